@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+
+namespace GhostHaul.Engine;
+
+/// <summary>
+/// A unit of behaviour on a scene object. The world calls the hooks below, in this order over a component's life:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when the object is first active in a woken scene (lower execution order first).</item>
+/// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object.</item>
+/// <item><see cref="OnStart"/> once, before the component's first physics or frame step.</item>
+/// <item><see cref="OnPhysicsStep"/> every fixed step of 0.02 s of game time, then trigger hooks.</item>
+/// <item><see cref="OnUpdate"/> every frame, then <see cref="OnLateUpdate"/> after every update and routine.</item>
+/// <item><see cref="OnGui"/> in the GUI pass, before the host draws the frame.</item>
+/// <item><see cref="OnDisable"/> when disabled or hidden, <see cref="OnDestroy"/> once when destroyed.</item>
+/// <item><see cref="OnApplicationQuit"/> when the host shuts down.</item>
+/// </list>
+/// Only hooks a type overrides are scheduled.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    private SceneObject? _sceneObject;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public World World => SceneObject.World;
+
+    public GameTime Time => SceneObject.World.Time;
+
+    public override string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    public bool IsActiveAndEnabled { get; internal set; }
+
+    internal long Sequence { get; set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (_sceneObject is { Live: true } so && so.ActiveInHierarchy)
+                World.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    internal void Bind(SceneObject owner) => _sceneObject = owner;
+
+    internal void SetEnabledSilently(bool value) => _enabled = value;
+
+    protected internal virtual void OnCreate() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void OnStart() { }
+
+    protected internal virtual void OnPhysicsStep() { }
+
+    protected internal virtual void OnUpdate() { }
+
+    protected internal virtual void OnLateUpdate() { }
+
+    protected internal virtual void OnGui() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnApplicationQuit() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Runs the routine up to its first wait now; the frame loop resumes it.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => World.Routines.Stop(routine);
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>A copy of a template (or of any object) placed at a world pose, optionally under a parent.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        World.Instantiate(template, position, rotation, parent);
+
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) => World.Instantiate(template, parent);
+
+    /// <summary>Removes just this component from its object.</summary>
+    public void DestroyComponent() => World.DestroyComponent(this);
+}

@@ -1,0 +1,211 @@
+namespace GhostHaul.Engine;
+
+/// <summary>
+/// Runs the lifecycle hooks and keeps the per-hook schedules. Every hook call is guarded: an exception is logged
+/// and the frame goes on, as players expect of a game that must not stop on one faulty component.
+/// </summary>
+internal sealed class Lifecycle(World world)
+{
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _wakeBuffer = [];
+    private long _sequence;
+
+    public ComponentList Update { get; } = new();
+
+    public ComponentList LateUpdate { get; } = new();
+
+    public ComponentList PhysicsStep { get; } = new();
+
+    public ComponentList Gui { get; } = new();
+
+    /// <summary>Creates (if needed) and enables one component of an active, live object.</summary>
+    public void Wake(Component c)
+    {
+        if (!c.Created)
+        {
+            c.Created = true;
+            c.Sequence = ++_sequence;
+            Guard(c, static x => x.OnCreate());
+        }
+        if (c.IsDestroyed || c.IsActiveAndEnabled || !c.Enabled || !c.SceneObject.ActiveInHierarchy || c.SceneObject.IsDestroyed)
+            return;
+        Enable(c);
+    }
+
+    /// <summary>Wakes every component under the given roots, lower execution order first, then hierarchy order.</summary>
+    public void WakeTree(IEnumerable<SceneObject> roots)
+    {
+        var batch = new List<Component>();
+        foreach (var root in roots)
+            CollectActive(root, batch);
+        WakeBatch(batch);
+    }
+
+    public void WakeTree(SceneObject root)
+    {
+        var batch = new List<Component>();
+        CollectActive(root, batch);
+        WakeBatch(batch);
+    }
+
+    private void WakeBatch(List<Component> batch)
+    {
+        // Stable by order: List.Sort is not stable, so sort on (order, position).
+        var keyed = new (int Order, int Index, Component C)[batch.Count];
+        for (var i = 0; i < batch.Count; i++)
+            keyed[i] = (ComponentInfo.Of(batch[i].GetType()).Order, i, batch[i]);
+        Array.Sort(keyed, static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, c) in keyed)
+        {
+            if (!c.IsDestroyed && c.SceneObject.Live && c.SceneObject.ActiveInHierarchy)
+                Wake(c);
+        }
+    }
+
+    private static void CollectActive(SceneObject obj, List<Component> into)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            return;
+        into.AddRange(obj.Components);
+        foreach (var child in obj.Transform.Children)
+            CollectActive(child.SceneObject, into);
+    }
+
+    public void ActivationChanged(SceneObject obj, bool active)
+    {
+        if (active)
+        {
+            WakeTree(obj);
+            return;
+        }
+        _wakeBuffer.Clear();
+        CollectAll(obj, _wakeBuffer);
+        foreach (var c in _wakeBuffer)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Disable(c);
+                world.Routines.StopAll(c);
+            }
+        }
+        _wakeBuffer.Clear();
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (c.Enabled)
+            Wake(c);
+        else if (c.IsActiveAndEnabled)
+            Disable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        c.IsActiveAndEnabled = true;
+        var info = ComponentInfo.Of(c.GetType());
+        if (info.HasUpdate) Update.Add(c);
+        if (info.HasLateUpdate) LateUpdate.Add(c);
+        if (info.HasPhysicsStep) PhysicsStep.Add(c);
+        if (info.HasGui) Gui.Add(c);
+        if (!c.Started && !_pendingStart.Contains(c))
+            _pendingStart.Add(c);
+        Guard(c, static x => x.OnEnable());
+    }
+
+    private void Disable(Component c)
+    {
+        c.IsActiveAndEnabled = false;
+        var info = ComponentInfo.Of(c.GetType());
+        if (info.HasUpdate) Update.Remove(c);
+        if (info.HasLateUpdate) LateUpdate.Remove(c);
+        if (info.HasPhysicsStep) PhysicsStep.Remove(c);
+        if (info.HasGui) Gui.Remove(c);
+        Guard(c, static x => x.OnDisable());
+    }
+
+    /// <summary>Starts components that became enabled since the last call; disabled ones wait for their enabling.</summary>
+    public void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0)
+            return;
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.IsDestroyed || c.Started)
+                continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                _pendingStart.Add(c);
+                continue;
+            }
+            c.Started = true;
+            Guard(c, static x => x.OnStart());
+        }
+    }
+
+    /// <summary>Destroys an object and its children now: OnDisable where enabled, then OnDestroy where created.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        var all = new List<Component>();
+        var objects = new List<SceneObject>();
+        CollectAll(obj, all, objects);
+        foreach (var c in all)
+        {
+            if (c.IsActiveAndEnabled)
+                Disable(c);
+        }
+        foreach (var o in objects)
+            o.IsDestroyed = true;
+        foreach (var c in all)
+        {
+            world.Routines.StopAll(c);
+            var created = c.Created;
+            c.IsDestroyed = true;
+            _pendingStart.Remove(c);
+            if (created)
+                Guard(c, static x => x.OnDestroy());
+        }
+        foreach (var o in objects)
+            o.Transform.IsDestroyed = true;
+        obj.Scene?.RemoveRoot(obj);
+        obj.Transform.DetachFromParentForDestroy();
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.IsActiveAndEnabled)
+            Disable(c);
+        world.Routines.StopAll(c);
+        var created = c.Created;
+        c.IsDestroyed = true;
+        _pendingStart.Remove(c);
+        if (created)
+            Guard(c, static x => x.OnDestroy());
+        c.SceneObject.DetachComponent(c);
+    }
+
+    private static void CollectAll(SceneObject obj, List<Component> into, List<SceneObject>? objects = null)
+    {
+        objects?.Add(obj);
+        into.AddRange(obj.Components);
+        foreach (var child in obj.Transform.Children)
+            CollectAll(child.SceneObject, into, objects);
+    }
+
+    public static void Guard(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}
