@@ -36,6 +36,11 @@ public sealed class World : IDisposable
 
     public GameRandom Random { get; }
 
+    public Screen Screen { get; } = new();
+
+    /// <summary>Labels of developer overlays, collected in the GUI pass.</summary>
+    public ImmediateGui Gui { get; } = new();
+
     /// <summary>Where async continuations of game code run: pumped at the start of every frame.</summary>
     public MainThreadContext MainThread => _context;
 
@@ -84,6 +89,7 @@ public sealed class World : IDisposable
             Run(Lifecycle.LateUpdate, static c => c.OnLateUpdate());
             foreach (var m in _modules)
                 m.LateUpdate(Time);
+            Gui.BeginPass();
             Run(Lifecycle.Gui, static c => c.OnGui());
             Render?.Invoke(this);
             Routines.ResumeEndOfFrame();
