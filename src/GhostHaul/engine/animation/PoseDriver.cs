@@ -107,7 +107,7 @@ public abstract class PoseDriver : Component
         var target = _latched ? 1f : TargetWeight(animator);
         if (Latch && target >= 1f)
             _latched = true;
-        _weight = BlendTime <= 0f ? target : MathUtil.MoveTowards(_weight, target, dt / BlendTime);
+        _weight = !(BlendTime > 0f) ? target : MathUtil.MoveTowards(_weight, target, dt / BlendTime);
     }
 
     private float TargetWeight(Animator? animator)

@@ -10,7 +10,7 @@ public static class Smoothing
     {
         if (deltaTime <= 0f)
             return current;
-        if (smoothTime <= 0f)
+        if (!(smoothTime > 0f))
         {
             velocity = Vector3.Zero;
             return target;

@@ -79,7 +79,7 @@ public class VirtualCamera : Component
     /// <summary>The rig's position moved towards <paramref name="goal"/> by its damping (the first call lands on it).</summary>
     protected Vector3 Approach(Vector3 goal, float deltaTime)
     {
-        if (!_placed || Damping <= 0f)
+        if (!_placed || !(Damping > 0f))
         {
             _placed = true;
             _velocity = Vector3.Zero;
