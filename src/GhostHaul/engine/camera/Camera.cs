@@ -1,6 +1,11 @@
+using System.Numerics;
+
 namespace GhostHaul.Engine;
 
-/// <summary>The view the host draws from: this object's transform, looking along its forward axis.</summary>
+/// <summary>
+/// The view the host draws from: this object's transform, looking along its forward axis. While virtual cameras
+/// are enabled, the world's <see cref="CameraBrain"/> moves the main camera to the live one.
+/// </summary>
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
@@ -19,4 +24,18 @@ public sealed class Camera : Component
         return all.FirstOrDefault(c => c.SceneObject.Tag == "MainCamera" && c.IsActiveAndEnabled)
             ?? all.FirstOrDefault(c => c.IsActiveAndEnabled);
     }
+
+    /// <summary>Pixel x, pixel y (from the top) and depth of a world point on a screen of this size; depth ≤ 0 is behind.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, float width, float height) =>
+        CameraProjection.WorldToScreen(world, Transform.Position, Transform.Rotation, FieldOfView, width, height);
+
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, World.Screen.Width, World.Screen.Height);
+
+    /// <summary>The world direction through a pixel of the world's screen.</summary>
+    public Vector3 ScreenPointToDirection(Vector2 screen) =>
+        CameraProjection.ScreenToDirection(screen, Transform.Rotation, FieldOfView, World.Screen.Width, World.Screen.Height);
+
+    protected internal override void OnEnable() => CameraBrain.Of(World).Add(this);
+
+    protected internal override void OnDisable() => CameraBrain.Of(World).Remove(this);
 }

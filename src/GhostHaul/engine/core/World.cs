@@ -83,12 +83,12 @@ public sealed class World : IDisposable
             RunPhysics();
             Lifecycle.RunPendingStarts();
             Run(Lifecycle.Update, static c => c.OnUpdate());
-            foreach (var m in _modules)
-                m.Update(Time);
+            for (var i = 0; i < _modules.Count; i++)
+                _modules[i].Update(Time);
             Routines.ResumeFramePhase();
             Run(Lifecycle.LateUpdate, static c => c.OnLateUpdate());
-            foreach (var m in _modules)
-                m.LateUpdate(Time);
+            for (var i = 0; i < _modules.Count; i++)
+                _modules[i].LateUpdate(Time);
             Gui.BeginPass();
             Run(Lifecycle.Gui, static c => c.OnGui());
             Render?.Invoke(this);
@@ -121,8 +121,9 @@ public sealed class World : IDisposable
             try
             {
                 Run(Lifecycle.PhysicsStep, static c => c.OnPhysicsStep());
-                foreach (var m in _modules)
-                    m.PhysicsStep(dt);
+                // By index: a module may be added on first use from inside another module's step.
+                for (var i = 0; i < _modules.Count; i++)
+                    _modules[i].PhysicsStep(dt);
             }
             finally
             {

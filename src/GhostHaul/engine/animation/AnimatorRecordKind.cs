@@ -1,0 +1,8 @@
+namespace GhostHaul.Engine;
+
+public enum AnimatorRecordKind
+{
+    Trigger,
+    Play,
+    StateEntered,
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+
+namespace GhostHaul.Engine;
+
+/// <summary>
+/// Base of the procedural poses content puts on model parts (a leg, an arm, a ghost's body, a door). Each late
+/// frame, after the animators, a driver works out a weight from 0 to 1 from its animator — a bool or int
+/// parameter that is set, a float parameter against <see cref="FullAt"/>, a trigger fired less than
+/// <see cref="TriggerHold"/> seconds ago, or the animator being in <see cref="State"/> — blends towards it over
+/// <see cref="BlendTime"/>, and adds its motion to the object's rest pose. Several drivers on one object
+/// compose: the first enabled one poses the object once with all of them, in component order. Something else
+/// moving the object (a tween, an agent) moves the rest pose; the drivers add their motion on top.
+/// Nothing is allocated per frame.
+/// </summary>
+[ExecutionOrder(1100)]
+public abstract class PoseDriver : Component
+{
+    [NotCopied] private Animator? _found;
+    [NotCopied] private bool _searched;
+    private float _weight;
+    private bool _latched;
+    private float _ownClock;
+    private bool _writing;
+    private PoseSample _rest;
+    private Vector3 _writtenPosition;
+    private Quaternion _writtenRotation;
+    private Vector3 _writtenScale;
+
+    /// <summary>The animator read; none means the nearest one on this object or its parents, found at the first frame.</summary>
+    public Animator? Animator { get; set; }
+
+    /// <summary>The parameter that switches the pose on; with neither this nor <see cref="State"/> the pose is always on.</summary>
+    public string Parameter { get; set; } = "";
+
+    /// <summary>The pose is on while the animator is in this state.</summary>
+    public string State { get; set; } = "";
+
+    /// <summary>Seconds a fired trigger keeps the pose on.</summary>
+    public float TriggerHold { get; set; } = 0.6f;
+
+    /// <summary>The value of a float parameter (a speed) at which the pose is fully on.</summary>
+    public float FullAt { get; set; } = 1f;
+
+    /// <summary>Seconds to blend fully in or out; 0 switches at once.</summary>
+    public float BlendTime { get; set; } = 0.15f;
+
+    /// <summary>Once fully on, the pose stays on (a door that was opened).</summary>
+    public bool Latch { get; set; }
+
+    /// <summary>Without an animator: run on real time, also during a pause.</summary>
+    public bool UnscaledTime { get; set; }
+
+    /// <summary>How far the pose is on, 0 to 1.</summary>
+    public float Weight => _weight;
+
+    /// <summary>Drivers that only change other things (a fade) do not take part in posing the transform.</summary>
+    protected virtual bool AffectsTransform => true;
+
+    /// <summary>Seconds on the animator's clock (shared by every part it drives) or the driver's own.</summary>
+    protected float Clock { get; private set; }
+
+    protected float DeltaTime { get; private set; }
+
+    /// <summary>Adds this driver's motion, at its current <see cref="Weight"/>, to the pose.</summary>
+    protected virtual void Contribute(ref PoseSample pose) { }
+
+    /// <summary>Effects other than the transform, after the weight has moved.</summary>
+    protected virtual void ApplyEffects() { }
+
+    protected internal sealed override void OnEnable() => SettleGroup();
+
+    protected internal sealed override void OnDisable() => SettleGroup();
+
+    protected internal sealed override void OnLateUpdate()
+    {
+        if (!AffectsTransform)
+        {
+            Tick();
+            ApplyEffects();
+            return;
+        }
+        if (!IsLeader())
+            return;
+        var t = Transform;
+        AdoptOutsideChanges(t);
+        var pose = _rest;
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is PoseDriver { IsActiveAndEnabled: true, AffectsTransform: true } driver)
+            {
+                driver.Tick();
+                driver.Contribute(ref pose);
+                driver.ApplyEffects();
+            }
+        }
+        Write(t, in pose);
+    }
+
+    private void Tick()
+    {
+        var animator = ResolveAnimator();
+        var dt = animator != null ? animator.DeltaTime : UnscaledTime ? Time.UnscaledDeltaTime : Time.FrameDeltaTime;
+        _ownClock += dt;
+        DeltaTime = dt;
+        Clock = animator?.PlaybackTime ?? _ownClock;
+        var target = _latched ? 1f : TargetWeight(animator);
+        if (Latch && target >= 1f)
+            _latched = true;
+        _weight = !(BlendTime > 0f) ? target : MathUtil.MoveTowards(_weight, target, dt / BlendTime);
+    }
+
+    private float TargetWeight(Animator? animator)
+    {
+        if (Parameter.Length == 0 && State.Length == 0)
+            return 1f;
+        if (animator == null)
+            return 0f;
+        var weight = State.Length > 0 && animator.IsInState(State) ? 1f : 0f;
+        if (Parameter.Length > 0 && animator.TryGetParameterType(Parameter, out var type))
+        {
+            var value = type switch
+            {
+                AnimatorParameterType.Bool => animator.GetBool(Parameter) ? 1f : 0f,
+                AnimatorParameterType.Int => animator.GetInteger(Parameter) != 0 ? 1f : 0f,
+                AnimatorParameterType.Trigger => animator.TimeSinceFired(Parameter) < TriggerHold ? 1f : 0f,
+                _ => FullAt > 0f ? Math.Clamp(MathF.Abs(animator.GetFloat(Parameter)) / FullAt, 0f, 1f)
+                    : animator.GetFloat(Parameter) != 0f ? 1f : 0f,
+            };
+            weight = Math.Max(weight, value);
+        }
+        return weight;
+    }
+
+    private Animator? ResolveAnimator()
+    {
+        if (Animator != null)
+            return Animator.OrNull();
+        if (!_searched)
+        {
+            _searched = true;
+            _found = GetComponentInParent<Animator>();
+        }
+        return _found.OrNull();
+    }
+
+    private bool IsLeader()
+    {
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is PoseDriver { IsActiveAndEnabled: true, AffectsTransform: true } driver)
+                return driver == this;
+        }
+        return false;
+    }
+
+    private void AdoptOutsideChanges(Transform t)
+    {
+        if (!_writing)
+        {
+            _rest = new PoseSample(t.LocalPosition, t.LocalRotation, t.LocalScale);
+            _writing = true;
+            return;
+        }
+        if (t.LocalPosition != _writtenPosition)
+            _rest.Position = t.LocalPosition;
+        if (t.LocalRotation != _writtenRotation)
+            _rest.Rotation = t.LocalRotation;
+        if (t.LocalScale != _writtenScale)
+            _rest.Scale = t.LocalScale;
+    }
+
+    private void Write(Transform t, in PoseSample pose)
+    {
+        if (t.LocalPosition != pose.Position)
+            t.LocalPosition = pose.Position;
+        if (t.LocalRotation != pose.Rotation)
+            t.LocalRotation = pose.Rotation;
+        if (t.LocalScale != pose.Scale)
+            t.LocalScale = pose.Scale;
+        // Read back: the transform normalises rotations.
+        _writtenPosition = t.LocalPosition;
+        _writtenRotation = t.LocalRotation;
+        _writtenScale = t.LocalScale;
+    }
+
+    /// <summary>Puts the object back at rest when the set of drivers changes, so the next leader starts from rest.</summary>
+    private void SettleGroup()
+    {
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is PoseDriver { _writing: true } driver)
+                driver.Restore();
+        }
+    }
+
+    private void Restore()
+    {
+        _writing = false;
+        var t = Transform;
+        if (t.LocalPosition == _writtenPosition)
+            t.LocalPosition = _rest.Position;
+        if (t.LocalRotation == _writtenRotation)
+            t.LocalRotation = _rest.Rotation;
+        if (t.LocalScale == _writtenScale)
+            t.LocalScale = _rest.Scale;
+    }
+}
