@@ -2,7 +2,8 @@ namespace GhostHaul.Engine;
 
 /// <summary>
 /// Labels for developer overlays: components call <see cref="Label"/> in their GUI pass every frame; the host
-/// draws what was collected, on top of everything else.
+/// draws what was collected, on top of every UI batch. Rectangles are window pixels (top-left origin, y down),
+/// font sizes pixels; the list keeps its storage from frame to frame, so steady use allocates nothing here.
 /// </summary>
 public sealed class ImmediateGui
 {

@@ -1,21 +1,32 @@
 namespace GhostHaul.Engine;
 
-/// <summary>A value-changed event whose handlers are added and removed at run time, in order.</summary>
+/// <summary>
+/// A value-changed event whose handlers are added and removed at run time, in order. Persistent handlers stand
+/// for actions authored with the element: they run first and survive <see cref="RemoveAllListeners"/>.
+/// </summary>
 public sealed class UIEvent<T>
 {
-    private readonly List<Action<T>> _handlers = [];
+    private readonly ListenerList<Action<T>> _listeners = new();
 
-    public int ListenerCount => _handlers.Count;
+    /// <summary>Handlers added at run time.</summary>
+    public int ListenerCount => _listeners.RuntimeCount;
 
-    public void AddListener(Action<T> handler) => _handlers.Add(handler);
+    public int PersistentListenerCount => _listeners.PersistentCount;
 
-    public void RemoveListener(Action<T> handler) => _handlers.Remove(handler);
+    public void AddListener(Action<T> handler) => _listeners.Add(handler);
 
-    public void RemoveAllListeners() => _handlers.Clear();
+    public void RemoveListener(Action<T> handler) => _listeners.Remove(handler);
+
+    /// <summary>Removes every handler added at run time; persistent ones stay.</summary>
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void AddPersistentListener(Action<T> handler) => _listeners.AddPersistent(handler);
 
     public void Invoke(T value)
     {
-        foreach (var handler in _handlers.ToArray())
+        if (_listeners.IsEmpty)
+            return;
+        foreach (var handler in _listeners.Snapshot())
             handler(value);
     }
 }

@@ -1,0 +1,8 @@
+namespace GhostHaul.Engine;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,9 @@
+namespace GhostHaul.Engine;
+
+public enum ArrowDirection
+{
+    Right,
+    Down,
+    Left,
+    Up,
+}

@@ -1,0 +1,7 @@
+namespace GhostHaul.Engine;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}

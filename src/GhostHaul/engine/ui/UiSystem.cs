@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace GhostHaul.Engine;
+
+/// <summary>
+/// The UI's world module: the enabled canvases and joysticks, the host's <see cref="Input"/>, pointer routing
+/// and the draw list. Each frame, after the components' frame step, it runs the pointer events the host
+/// reported: a press goes to the top-most raycast target under the pointer (screen canvases by sort order,
+/// later elements of a canvas over earlier ones); the nearest button or toggle at or above it is pressed when it
+/// is interactable, and a release over the same one clicks it. A press that lands on no UI steers the joystick
+/// whose zone holds it; a press that lands on UI never does. Then it updates hover looks and every joystick.
+/// </summary>
+public sealed class UiSystem : IWorldModule
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _ordered = [];
+    private readonly List<Joystick> _joysticks = [];
+    private readonly UiDrawList _drawList = new();
+    private Selectable? _pressed;
+    private Selectable? _hovered;
+    private Joystick? _steering;
+    private bool _pointerDown;
+
+    /// <summary>The world's UI system, added on first use.</summary>
+    public static UiSystem Of(World world) => world.GetModule<UiSystem>() ?? world.AddModule(new UiSystem());
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The button or toggle under the pointer that would take a click.</summary>
+    public Selectable? Hovered => _hovered.OrNull();
+
+    /// <summary>The button or toggle the held press started on.</summary>
+    public Selectable? Pressed => _pressed.OrNull();
+
+    /// <summary>The held press started on the UI (it steers no joystick).</summary>
+    public bool PressStartedOnUi { get; private set; }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(Joystick joystick)
+    {
+        if (!_joysticks.Contains(joystick))
+            _joysticks.Add(joystick);
+    }
+
+    internal void Unregister(Joystick joystick)
+    {
+        _joysticks.Remove(joystick);
+        if (_steering == joystick)
+            _steering = null;
+    }
+
+    void IWorldModule.Update(GameTime time)
+    {
+        var events = Input.PendingPointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down:
+                    PointerDown(e.Position);
+                    break;
+                case PointerEventKind.Move:
+                    _steering?.Drag(e.Position);
+                    break;
+                case PointerEventKind.Up:
+                    PointerUp(e.Position);
+                    break;
+            }
+        }
+        Input.ConsumePointerEvents();
+        UpdateHover();
+        for (var i = 0; i < _joysticks.Count; i++)
+            _joysticks[i].UpdateDirection(Input);
+    }
+
+    void IWorldModule.LateUpdate(GameTime time) => Input.EndFrame();
+
+    void IWorldModule.Shutdown()
+    {
+        _canvases.Clear();
+        _ordered.Clear();
+        _joysticks.Clear();
+        _pressed = _hovered = null;
+        _steering = null;
+    }
+
+    /// <summary>
+    /// The top-most raycast target under a window point on the screen canvases, and the nearest enabled button
+    /// or toggle at or above it, when that one is interactable. World canvases take no presses.
+    /// </summary>
+    public bool Raycast(Vector2 point, out Graphic? hit, out Selectable? selectable)
+    {
+        RefreshOrder();
+        for (var c = _ordered.Count - 1; c >= 0; c--)
+        {
+            var canvas = _ordered[c];
+            if (canvas.Mode != CanvasMode.ScreenSpace || !canvas.IsActiveAndEnabled)
+                continue;
+            canvas.Tree.Refresh();
+            var nodes = canvas.Tree.Nodes;
+            for (var i = nodes.Length - 1; i >= 0; i--)
+            {
+                ref readonly var node = ref nodes[i];
+                if (!node.Active || !node.Blocks || !node.Rect.PixelRect.Contains(point.X, point.Y))
+                    continue;
+                hit = RaycastTargetOf(node.Rect.SceneObject);
+                if (hit == null)
+                    continue;
+                selectable = SelectableAbove(nodes, i);
+                return true;
+            }
+        }
+        hit = null;
+        selectable = null;
+        return false;
+    }
+
+    /// <summary>What to draw this frame; call it once per frame from <see cref="World.Render"/>.</summary>
+    public UiDrawList BuildDrawList()
+    {
+        _drawList.Clear();
+        RefreshOrder();
+        foreach (var canvas in _ordered)
+        {
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            canvas.Tree.Refresh();
+            var start = _drawList.Commands.Length;
+            UiDrawWriter.Write(canvas.Tree.Nodes, _drawList);
+            var count = _drawList.Commands.Length - start;
+            var world = canvas.Mode == CanvasMode.WorldSpace;
+            if (count > 0)
+            {
+                _drawList.AddBatch(new UiCanvasBatch(canvas, world, world ? canvas.WorldPoint : Vector3.Zero,
+                    world ? canvas.WorldPixelScale : 0f, canvas.SortOrder, start, count));
+            }
+        }
+        return _drawList;
+    }
+
+    private void PointerDown(Vector2 point)
+    {
+        if (_pointerDown)
+            PointerUp(point);
+        _pointerDown = true;
+        if (Raycast(point, out _, out var selectable))
+        {
+            PressStartedOnUi = true;
+            _pressed = selectable;
+            return;
+        }
+        PressStartedOnUi = false;
+        foreach (var joystick in _joysticks)
+        {
+            if (joystick.IsActiveAndEnabled && joystick.ZoneContains(point))
+            {
+                _steering = joystick;
+                joystick.BeginDrag(point);
+                break;
+            }
+        }
+    }
+
+    private void PointerUp(Vector2 point)
+    {
+        _pointerDown = false;
+        PressStartedOnUi = false;
+        _steering?.EndDrag();
+        _steering = null;
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed != null)
+            pressed.IsPressed = false;
+        if (!pressed.IsAlive() || !Raycast(point, out _, out var released) || released != pressed)
+            return;
+        Lifecycle.Guard(pressed, static s => ((Selectable)s).PerformClick());
+    }
+
+    private void UpdateHover()
+    {
+        Selectable? hovered = null;
+        if (Input.PointerInWindow && (!_pointerDown || _pressed != null))
+        {
+            Raycast(Input.PointerPosition, out _, out var under);
+            // While a press is held only the pressed element shows hover (and so its pressed look).
+            if (!_pointerDown || under == _pressed)
+                hovered = under;
+        }
+        if (_hovered != hovered)
+        {
+            if (_hovered != null)
+                _hovered.IsHovered = false;
+            _hovered = hovered;
+        }
+        if (_hovered != null)
+            _hovered.IsHovered = true;
+        if (_pressed.IsAlive())
+            _pressed.IsPressed = true;
+    }
+
+    private static Graphic? RaycastTargetOf(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            if (components[c] is Graphic { RaycastTarget: true, IsVisible: true } graphic)
+                return graphic;
+        }
+        return null;
+    }
+
+    private static Selectable? SelectableAbove(ReadOnlySpan<UiNode> nodes, int index)
+    {
+        for (var i = index; i >= 0; i = nodes[i].Parent)
+        {
+            if (nodes[i].Selectable is { } selectable)
+                return selectable.IsInteractableInHierarchy ? selectable : null;
+        }
+        return null;
+    }
+
+    /// <summary>Root canvases in draw order: world canvases, then screen canvases by sort order; ties by enabling order.</summary>
+    private void RefreshOrder()
+    {
+        _ordered.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsNested)
+                continue;
+            var index = _ordered.Count;
+            while (index > 0 && Compare(_ordered[index - 1], canvas) > 0)
+                index--;
+            _ordered.Insert(index, canvas);
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        var aScreen = a.Mode == CanvasMode.ScreenSpace;
+        var bScreen = b.Mode == CanvasMode.ScreenSpace;
+        return aScreen != bScreen ? aScreen.CompareTo(bScreen) : a.SortOrder.CompareTo(b.SortOrder);
+    }
+}
