@@ -85,9 +85,12 @@ public sealed class SceneManager
     /// <summary>Serves the requests made on earlier frames, in request order.</summary>
     internal void ProcessRequests()
     {
-        if (_requests.Count == 0)
-            return;
-        var frame = (int)_world.Time.FrameCount;
+        if (_requests.Count > 0)
+            ServeDueRequests((int)_world.Time.FrameCount);
+    }
+
+    private void ServeDueRequests(int frame)
+    {
         var due = _requests.Where(r => r.Frame < frame).ToList();
         _requests.RemoveAll(r => r.Frame < frame);
         foreach (var (op, _) in due)
