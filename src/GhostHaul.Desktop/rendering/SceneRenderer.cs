@@ -80,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.BeginFrame(LightDirection, LightColor, AmbientColor, position,
             new Vector3(background.R, background.G, background.B), FogStrength / far);
 
-        DrawItems(_collector.Opaque.Items);
+        DrawItems(SortNearToFar(_collector.Opaque.Items, position));
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, _meshes[PrimitiveKind.Plane], GroundHeightAt);
         DrawItems(SortFarToNear(_collector.Transparent.Items, position));
@@ -90,16 +90,34 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Sorts by negated distance as a float key: sorting with a comparer would allocate every frame.</summary>
+    /// <summary>
+    /// Near to far lets the depth test skip hidden pixels, which a software renderer feels most; planes are
+    /// ground and floors that cover the screen, so they come last.
+    /// </summary>
+    private Span<DrawItem> SortNearToFar(Span<DrawItem> items, Vector3 eye)
+    {
+        var keys = SortKeys(items.Length);
+        for (var i = 0; i < items.Length; i++)
+            keys[i] = Vector3.DistanceSquared(items[i].Centre, eye) + (items[i].Kind == PrimitiveKind.Plane ? 1e12f : 0f);
+        keys.Sort(items);
+        return items;
+    }
+
     private Span<DrawItem> SortFarToNear(Span<DrawItem> items, Vector3 eye)
     {
-        if (_sortKeys.Length < items.Length)
-            _sortKeys = new float[Math.Max(items.Length, _sortKeys.Length * 2)];
-        var keys = _sortKeys.AsSpan(0, items.Length);
+        var keys = SortKeys(items.Length);
         for (var i = 0; i < items.Length; i++)
             keys[i] = -Vector3.DistanceSquared(items[i].Centre, eye);
         keys.Sort(items);
         return items;
+    }
+
+    /// <summary>Items are sorted by a float key array: sorting with a comparer would allocate every frame.</summary>
+    private Span<float> SortKeys(int count)
+    {
+        if (_sortKeys.Length < count)
+            _sortKeys = new float[Math.Max(count, _sortKeys.Length * 2)];
+        return _sortKeys.AsSpan(0, count);
     }
 
     private void DrawItems(ReadOnlySpan<DrawItem> items)
