@@ -63,10 +63,15 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run(Action<DesktopHost> install)
     {
+        if (!DisplayProbe.IsAvailable(out var reason))
+        {
+            Log.Error($"Could not open a window: {reason}.");
+            return EXIT_FAILURE;
+        }
         _window = GameWindow.TryOpen(uncapped: Options.IsAutomated);
         if (_window == null)
         {
-            Log.Error($"Could not open a window (DISPLAY is '{Environment.GetEnvironmentVariable("DISPLAY")}'); is a display available?");
+            Log.Error("Could not open a window: raylib found no usable display or OpenGL 3.3.");
             return EXIT_FAILURE;
         }
         _audio = RaylibAudioOutput.OpenOrSilent();

@@ -18,6 +18,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the default device; without one, logs a line and hands back a silent output.</summary>
     public static IAudioOutput OpenOrSilent()
     {
+        AlsaMessages.Mute();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
             return new RaylibAudioOutput();

@@ -46,7 +46,22 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(png));
     }
 
-    private static (int Code, string Errors) RunHost(params string[] args)
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":97", "does not answer")]
+    public void WithoutAnXServer_TheHostSaysSo_AndExitsWithOne(string? display, string why)
+    {
+        var (code, errors) = RunHostOn(display, "--save-dir", _folder);
+
+        Assert.Equal(DesktopHost.EXIT_FAILURE, code);
+        Assert.Contains("Could not open a window: no display", errors);
+        Assert.Contains(why, errors);
+        Assert.Contains(why, File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
+    }
+
+    private static (int Code, string Errors) RunHost(params string[] args) => RunHostOn(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    private static (int Code, string Errors) RunHostOn(string? display, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "GhostHaul.Desktop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: the test project should reference the desktop project");
@@ -56,6 +71,10 @@ public sealed class WindowTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display == null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);

@@ -1,16 +1,22 @@
 using System.Net.Sockets;
 
-namespace GhostHaul.Tests.Desktop;
+namespace GhostHaul.Desktop;
 
-/// <summary>Tells whether an X server answers on $DISPLAY, so window tests can run or say why they skip.</summary>
+/// <summary>
+/// Tells whether a window can open. On Linux raylib's GLFW needs an X server on $DISPLAY and crashes the process
+/// when there is none, so the host asks first; the window tests use the same answer to skip with a reason.
+/// </summary>
 internal static class DisplayProbe
 {
     public static bool IsAvailable(out string reason)
     {
+        reason = "";
+        if (!OperatingSystem.IsLinux())
+            return true;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            reason = "no display: DISPLAY is not set (run the tests under xvfb-run to include the window test)";
+            reason = "no display: DISPLAY is not set (under CI, run with xvfb-run)";
             return false;
         }
         var colon = display.LastIndexOf(':');
