@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>Reads the host's command line. Every rule broken gives one message meant for the person typing.</summary>
+public static class CommandLine
+{
+    /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
+    public const int DEFAULT_SCREENSHOT_FRAMES = 60;
+
+    public const string Usage =
+        """
+        Usage: GhostHaul.Desktop [options]
+
+          --save-dir DIR       keep the save store and ghosthaul.log in DIR (default: the current folder)
+          --scene NAME         start in the scene NAME instead of the first one
+          --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
+          --frames N           frames to render before the screenshot (default 60; needs --screenshot)
+          --bench N            render N frames and print frame-time and allocation figures, then exit
+          --help               show this text
+
+        F11 toggles fullscreen.
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = "";
+        string? saveDir = null, scene = null, screenshot = null;
+        int? frames = null, bench = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = new HostOptions { ShowHelp = true };
+                    return true;
+                case "--save-dir":
+                    if (!TakeText(args, ref i, arg, "a folder", ref saveDir, out error))
+                        return false;
+                    break;
+                case "--scene":
+                    if (!TakeText(args, ref i, arg, "a scene name", ref scene, out error))
+                        return false;
+                    break;
+                case "--screenshot":
+                    if (!TakeText(args, ref i, arg, "a PNG file name", ref screenshot, out error))
+                        return false;
+                    break;
+                case "--frames":
+                    if (!TakeCount(args, ref i, arg, ref frames, out error))
+                        return false;
+                    break;
+                case "--bench":
+                    if (!TakeCount(args, ref i, arg, ref bench, out error))
+                        return false;
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
+                    return false;
+            }
+        }
+        if (frames != null && screenshot == null)
+        {
+            error = "--frames only counts frames before a screenshot; give --screenshot FILE too.";
+            return false;
+        }
+        if (screenshot != null && bench != null)
+        {
+            error = "--screenshot and --bench cannot be combined.";
+            return false;
+        }
+        options = new HostOptions
+        {
+            SaveDir = saveDir,
+            SceneName = scene,
+            ScreenshotPath = screenshot,
+            Frames = screenshot != null ? frames ?? DEFAULT_SCREENSHOT_FRAMES : 0,
+            BenchFrames = bench ?? 0,
+        };
+        return true;
+    }
+
+    private static bool TakeText(IReadOnlyList<string> args, ref int i, string option, string what, ref string? slot, out string error)
+    {
+        if (!TakeValue(args, ref i, option, what, out var value, out error))
+            return false;
+        if (slot != null)
+        {
+            error = $"{option} is given twice.";
+            return false;
+        }
+        slot = value;
+        return true;
+    }
+
+    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error)
+    {
+        if (!TakeValue(args, ref i, option, "a number of frames", out var value, out error))
+            return false;
+        if (slot != null)
+        {
+            error = $"{option} is given twice.";
+            return false;
+        }
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
+        {
+            error = $"{option} needs a whole number of frames above 0, not '{value}'.";
+            return false;
+        }
+        slot = count;
+        return true;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, string what, out string value, out string error)
+    {
+        value = "";
+        error = "";
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            error = $"{option} needs {what}.";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using GhostHaul.Engine;
+using KORV.Utilities;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// Runs the game in a desktop window: opens the log, the save store, the window, the audio device and the
+/// renderer, lets the game install its scenes, loads the first one and steps the world once a frame until the
+/// window closes or the game quits.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int EXIT_OK = 0;
+    public const int EXIT_FAILURE = 1;
+    public const int EXIT_USAGE = 2;
+
+    /// <summary>A longer frame (a dragged window, a breakpoint) is stepped as this many seconds.</summary>
+    public const float MAX_FRAME_SECONDS = 0.1f;
+
+    /// <summary>Screenshot and benchmark frames are stepped as exactly this long.</summary>
+    public const float FIXED_FRAME_SECONDS = 1f / 60f;
+
+    public const int BENCH_WARMUP_FRAMES = 30;
+
+    private readonly LogFile _log;
+    private GameWindow? _window;
+    private SceneRenderer? _renderer;
+    private IAudioOutput? _audio;
+
+    public DesktopHost(HostOptions options)
+    {
+        Options = options;
+        SaveFolder = PrepareSaveFolder(options.SaveDir);
+        _log = new LogFile(SaveFolder);
+        // The disk store in the save folder is opened by the host start-up and handed over here.
+        DataManager.UseStore(new MemorySaveStore());
+        World = new World();
+    }
+
+    public HostOptions Options { get; }
+
+    /// <summary>Where the save store and the log live: the --save-dir folder, else the current folder.</summary>
+    public string SaveFolder { get; }
+
+    public string LogPath => _log.Path;
+
+    public World World { get; }
+
+    public GameWindow Window => _window ?? throw NotRunning(nameof(Window));
+
+    public SceneRenderer Renderer => _renderer ?? throw NotRunning(nameof(Renderer));
+
+    /// <summary>Raylib's audio device, or a silent output when there is none.</summary>
+    public IAudioOutput Audio => _audio ?? throw NotRunning(nameof(Audio));
+
+    /// <summary>Raised every frame before the world steps, with the seconds it will step: where input is fed in.</summary>
+    public event Action<float>? FrameStarting;
+
+    /// <summary>
+    /// Opens the window and devices, calls <paramref name="install"/> (window, renderer and audio exist by then)
+    /// to register scenes and modules, loads the first scene and runs until the window closes. Returns the exit code.
+    /// </summary>
+    public int Run(Action<DesktopHost> install)
+    {
+        if (!DisplayProbe.IsAvailable(out var reason))
+        {
+            Log.Error($"Could not open a window: {reason}.");
+            return EXIT_FAILURE;
+        }
+        _window = GameWindow.TryOpen(uncapped: Options.IsAutomated);
+        if (_window == null)
+        {
+            Log.Error("Could not open a window: raylib found no usable display or OpenGL 3.3.");
+            return EXIT_FAILURE;
+        }
+        _audio = RaylibAudioOutput.OpenOrSilent();
+        _renderer = new SceneRenderer();
+        World.Render = _renderer.Draw;
+        install(this);
+        if (!LoadFirstScene())
+            return EXIT_FAILURE;
+        var code = Loop();
+        World.Quit();
+        return code;
+    }
+
+    private bool LoadFirstScene()
+    {
+        var catalogue = World.Scenes.Catalogue;
+        if (catalogue.Count == 0)
+        {
+            Log.Error("No scene is registered; there is nothing to show.");
+            return false;
+        }
+        var first = catalogue.Names.First();
+        var name = Options.SceneName ?? first;
+        if (!catalogue.Contains(name))
+        {
+            Log.Error($"Scene '{name}' is not in the scene catalogue; starting in '{first}'.");
+            name = first;
+        }
+        return World.Scenes.LoadScene(name) != null;
+    }
+
+    private int Loop()
+    {
+        var window = Window;
+        var bench = Options.BenchFrames > 0 ? new FrameStats(Options.BenchFrames) : null;
+        var frame = 0;
+        while (!World.IsQuitting && !window.CloseRequested)
+        {
+            var started = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var seconds = Options.IsAutomated ? FIXED_FRAME_SECONDS : Math.Clamp(window.LastFrameSeconds, 0f, MAX_FRAME_SECONDS);
+            window.BeginFrame(World.Screen);
+            FrameStarting?.Invoke(seconds);
+            Audio.Update(seconds);
+            World.Step(seconds);
+            frame++;
+            if (Options.ScreenshotPath != null && frame == Options.Frames)
+                return FinishScreenshot(window, Options.ScreenshotPath);
+            window.EndFrame();
+            if (bench == null || frame <= BENCH_WARMUP_FRAMES)
+                continue;
+            bench.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            if (bench.Count == Options.BenchFrames)
+            {
+                Console.WriteLine(bench.Report(window.Width, window.Height, BENCH_WARMUP_FRAMES));
+                return EXIT_OK;
+            }
+        }
+        return EXIT_OK;
+    }
+
+    private static int FinishScreenshot(GameWindow window, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        var saved = window.SaveScreenshot(full);
+        window.EndFrame();
+        if (!saved)
+        {
+            Log.Error($"Could not write the screenshot to {full}.");
+            return EXIT_FAILURE;
+        }
+        Log.Info($"Screenshot written to {full} ({window.Width}x{window.Height}).");
+        return EXIT_OK;
+    }
+
+    private static string PrepareSaveFolder(string? requested)
+    {
+        if (requested == null)
+            return Directory.GetCurrentDirectory();
+        try
+        {
+            return Directory.CreateDirectory(Path.GetFullPath(requested)).FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var fallback = Directory.GetCurrentDirectory();
+            Console.Error.WriteLine($"Cannot use the save folder '{requested}' ({e.Message}); using {fallback}.");
+            return fallback;
+        }
+    }
+
+    private static InvalidOperationException NotRunning(string what) => new($"The host's {what} exists once Run has opened the window.");
+
+    public void Dispose()
+    {
+        World.Dispose();
+        _renderer?.Dispose();
+        _audio?.Dispose();
+        _window?.Dispose();
+        _log.Dispose();
+    }
+}

@@ -1,0 +1,87 @@
+using GhostHaul.Engine;
+using Raylib_cs;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// The resizable "Ghost Haul" window: opens raylib's GL context, reports its size to the world's screen every
+/// frame, caps the frame rate the game asks for and toggles fullscreen on F11.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string TITLE = "Ghost Haul";
+    public const int DEFAULT_WIDTH = 1280;
+    public const int DEFAULT_HEIGHT = 720;
+
+    private readonly bool _uncapped;
+    private int _appliedFrameRate = int.MinValue;
+
+    private GameWindow(bool uncapped) => _uncapped = uncapped;
+
+    /// <summary>
+    /// Opens the window, or returns none when there is no display. An uncapped window ignores the game's frame
+    /// rate, never waits for vertical sync and is not multisampled (screenshots and benchmarks).
+    /// </summary>
+    public static GameWindow? TryOpen(bool uncapped)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        // Multisampling costs a software renderer a third of its frame; benchmarks and screenshots go without.
+        if (!uncapped)
+            flags |= ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DEFAULT_WIDTH, DEFAULT_HEIGHT, TITLE);
+        if (!Raylib.IsWindowReady())
+            return null;
+        // Escape belongs to the game's menus, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        return new GameWindow(uncapped);
+    }
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Seconds the previous frame took, as raylib measured it.</summary>
+    public float LastFrameSeconds => Raylib.GetFrameTime();
+
+    /// <summary>Handles F11, applies the frame-rate cap, reports the size and starts drawing.</summary>
+    public void BeginFrame(Screen screen)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        var target = _uncapped ? 0 : Math.Max(screen.TargetFrameRate, 0);
+        if (target != _appliedFrameRate)
+        {
+            _appliedFrameRate = target;
+            Raylib.SetTargetFPS(target);
+        }
+        screen.Width = Width;
+        screen.Height = Height;
+        Raylib.BeginDrawing();
+    }
+
+    /// <summary>Presents the frame and polls input; waits here when the frame rate is capped.</summary>
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>Writes what was drawn this frame as PNG; call after drawing and before <see cref="EndFrame"/>.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

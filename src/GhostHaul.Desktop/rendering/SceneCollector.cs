@@ -1,0 +1,114 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// Walks the loaded and persistent scenes once a frame, skipping inactive subtrees, and gathers what to draw:
+/// opaque and transparent primitives, blob shadows and the main camera (the first enabled camera tagged
+/// "MainCamera", else the first enabled camera, as <see cref="Camera.FindMain"/> picks it, without its lists).
+/// </summary>
+internal sealed class SceneCollector
+{
+    private static readonly GhostHaul.Engine.Color MissingMaterial = new(1f, 0f, 1f);
+
+    private readonly HashSet<Renderer> _reportedMissing = [];
+    private Camera? _firstCamera;
+    private Camera? _taggedCamera;
+
+    public ItemBuffer<DrawItem> Opaque { get; } = new();
+
+    public ItemBuffer<DrawItem> Transparent { get; } = new();
+
+    public ItemBuffer<BlobShadow> Shadows { get; } = new();
+
+    public Camera? Camera => _taggedCamera ?? _firstCamera;
+
+    public void Collect(World world, PrimitiveMeshes meshes)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Shadows.Clear();
+        _firstCamera = null;
+        _taggedCamera = null;
+        var loaded = world.Scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
+            CollectScene(loaded[i], meshes);
+        CollectScene(world.Scenes.Persistent, meshes);
+    }
+
+    private void CollectScene(Scene scene, PrimitiveMeshes meshes)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            CollectObject(roots[i], meshes);
+    }
+
+    private void CollectObject(SceneObject obj, PrimitiveMeshes meshes)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { IsActiveAndEnabled: true, SharedMesh: { } mesh } renderer:
+                    AddRenderer(renderer, mesh, meshes);
+                    break;
+                case Camera { IsActiveAndEnabled: true } camera:
+                    _firstCamera ??= camera;
+                    if (_taggedCamera == null && obj.Tag == "MainCamera")
+                        _taggedCamera = camera;
+                    break;
+            }
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectObject(children[i].SceneObject, meshes);
+    }
+
+    private void AddRenderer(MeshRenderer renderer, GhostHaul.Engine.Mesh mesh, PrimitiveMeshes meshes)
+    {
+        var world = renderer.Transform.WorldMatrix;
+        var parts = mesh.Parts;
+        var footprint = 0f;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!PrimitiveMeshes.IsKnown(part.Primitive))
+                continue;
+            var local = Matrix4x4.CreateScale(part.Scale) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Offset);
+            var model = meshes.BaseOf(part.Primitive) * local * world;
+            var material = MaterialOf(renderer, part.MaterialIndex);
+            var item = new DrawItem
+            {
+                Model = ViewMatrices.ToRaylib(model),
+                Centre = model.Translation,
+                Kind = part.Primitive,
+                Mode = material?.Mode ?? ShadingMode.Lit,
+                Color = RaylibColors.From(material?.Color ?? MissingMaterial),
+            };
+            if (material is { IsTransparent: true })
+                Transparent.Add(item);
+            else
+                Opaque.Add(item);
+            footprint = MathF.Max(footprint, new Vector2(part.Offset.X, part.Offset.Z).Length() + 0.5f * MathF.Max(part.Scale.X, part.Scale.Z));
+        }
+        if (renderer.CastsBlobShadow && footprint > 0)
+        {
+            var scale = renderer.Transform.LossyScale;
+            Shadows.Add(new BlobShadow(renderer.Transform.Position, footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
+        }
+    }
+
+    private Material? MaterialOf(Renderer renderer, int index)
+    {
+        var materials = renderer.Materials;
+        if ((uint)index < (uint)materials.Length && materials[index] != null)
+            return materials[index];
+        if (_reportedMissing.Add(renderer))
+            Log.Warning($"'{renderer.SceneObject.Name}' has no material {index}; it is drawn magenta.");
+        return null;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using GhostHaul.Engine;
+using Raylib_cs;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// Draws a frame of the world from its main camera: opaque parts, blob shadows, transparent parts far to near
+/// with depth writes off, then the host's overlay (the UI tree) and the immediate-mode labels on top.
+/// Create it once the window is open; nothing is generated or allocated per frame.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly GhostHaul.Engine.Color NoCameraBackground = new(0.05f, 0.05f, 0.08f);
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly SceneShader _shader = new();
+    private readonly BlobShadowPainter _shadows = new();
+    private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
+    private readonly LabelPainter _labels;
+    private readonly SceneCollector _collector = new();
+    private float[] _sortKeys = new float[64];
+
+    public SceneRenderer() => _labels = new LabelPainter(_fonts);
+
+    /// <summary>Direction the sunlight travels, in world space.</summary>
+    public Vector3 LightDirection { get; set; } = new(0.45f, -1f, 0.6f);
+
+    public Vector3 LightColor { get; set; } = new(0.85f, 0.8f, 0.72f);
+
+    public Vector3 AmbientColor { get; set; } = new(0.42f, 0.45f, 0.58f);
+
+    /// <summary>Fog reaches about 98 % at the camera's far clip; this scales how much sooner it thickens.</summary>
+    public float FogStrength { get; set; } = 2f;
+
+    /// <summary>Height of the ground below a point, where blob shadows are laid; flat ground at y = 0 unless set.</summary>
+    public Func<Vector3, float>? GroundHeightAt { get; set; }
+
+    /// <summary>Drawn after the 3D scene and before the labels, in screen pixels: where the UI tree is painted.</summary>
+    public Action<World>? DrawOverlay { get; set; }
+
+    /// <summary>The font file labels use; none when raylib's built-in font stands in.</summary>
+    public string? FontPath => _fonts.Path;
+
+    /// <summary>The world's render callback: call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world)
+    {
+        _collector.Collect(world, _meshes);
+        var camera = _collector.Camera;
+        Raylib.ClearBackground(RaylibColors.From((camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
+        if (camera != null)
+            DrawScene(camera, world.Screen);
+        DrawOverlay?.Invoke(world);
+        _labels.Draw(world.Gui.Labels);
+    }
+
+    private void DrawScene(Camera camera, Screen screen)
+    {
+        var pose = camera.Transform;
+        var position = pose.Position;
+        var aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 1f;
+        var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var view = ViewMatrices.View(position, pose.Rotation);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(ViewMatrices.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(ViewMatrices.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+
+        var background = camera.Background;
+        var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
+        _shader.BeginFrame(LightDirection, LightColor, AmbientColor, position,
+            new Vector3(background.R, background.G, background.B), FogStrength / far);
+
+        DrawItems(SortNearToFar(_collector.Opaque.Items, position));
+        Rlgl.DisableDepthMask();
+        _shadows.Draw(_collector.Shadows.Items, _meshes[PrimitiveKind.Plane], GroundHeightAt);
+        DrawItems(SortFarToNear(_collector.Transparent.Items, position));
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Near to far lets the depth test skip hidden pixels, which a software renderer feels most; planes are
+    /// ground and floors that cover the screen, so they come last.
+    /// </summary>
+    private Span<DrawItem> SortNearToFar(Span<DrawItem> items, Vector3 eye)
+    {
+        var keys = SortKeys(items.Length);
+        for (var i = 0; i < items.Length; i++)
+            keys[i] = Vector3.DistanceSquared(items[i].Centre, eye) + (items[i].Kind == PrimitiveKind.Plane ? 1e12f : 0f);
+        keys.Sort(items);
+        return items;
+    }
+
+    private Span<DrawItem> SortFarToNear(Span<DrawItem> items, Vector3 eye)
+    {
+        var keys = SortKeys(items.Length);
+        for (var i = 0; i < items.Length; i++)
+            keys[i] = -Vector3.DistanceSquared(items[i].Centre, eye);
+        keys.Sort(items);
+        return items;
+    }
+
+    /// <summary>Items are sorted by a float key array: sorting with a comparer would allocate every frame.</summary>
+    private Span<float> SortKeys(int count)
+    {
+        if (_sortKeys.Length < count)
+            _sortKeys = new float[Math.Max(count, _sortKeys.Length * 2)];
+        return _sortKeys.AsSpan(0, count);
+    }
+
+    private void DrawItems(ReadOnlySpan<DrawItem> items)
+    {
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            _shader.Draw(_meshes[item.Kind], item.Mode, item.Color, item.Model);
+        }
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _shadows.Dispose();
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using GhostHaul.Engine;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// The one shader every mesh part is drawn with: a directional sun, hemispheric ambient light and distance fog
+/// towards the camera's background colour; unlit and emissive parts pick their branch by a uniform.
+/// </summary>
+internal sealed unsafe class SceneShader : IDisposable
+{
+    private const string VertexSource =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform int shadingMode;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 base = colDiffuse.rgb;
+            vec3 color = base;
+            if (shadingMode != 1)
+            {
+                vec3 n = normalize(fragNormal);
+                float sun = max(dot(n, -lightDirection), 0.0);
+                vec3 ambient = ambientColor * (0.65 + 0.35 * n.y);
+                color = base * (ambient + lightColor * sun);
+                if (shadingMode == 3)
+                    color += base;
+            }
+            float d = length(fragPosition - viewPosition) * fogDensity;
+            color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _modeLocation;
+    private readonly int _lightDirectionLocation;
+    private readonly int _lightColorLocation;
+    private readonly int _ambientLocation;
+    private readonly int _viewPositionLocation;
+    private readonly int _fogColorLocation;
+    private readonly int _fogDensityLocation;
+    private RlMaterial _material;
+    private int _mode = -1;
+
+    public SceneShader()
+    {
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _modeLocation = Raylib.GetShaderLocation(_shader, "shadingMode");
+        _lightDirectionLocation = Raylib.GetShaderLocation(_shader, "lightDirection");
+        _lightColorLocation = Raylib.GetShaderLocation(_shader, "lightColor");
+        _ambientLocation = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _viewPositionLocation = Raylib.GetShaderLocation(_shader, "viewPosition");
+        _fogColorLocation = Raylib.GetShaderLocation(_shader, "fogColor");
+        _fogDensityLocation = Raylib.GetShaderLocation(_shader, "fogDensity");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        if (!Raylib.IsShaderValid(_shader) || _modeLocation < 0)
+            Log.Error("The scene shader did not compile; meshes are drawn with raylib's default shader.");
+    }
+
+    /// <summary>Per-frame values: the sun, the ambient light, the camera and its fog.</summary>
+    public void BeginFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
+    {
+        var direction = Vector3.Normalize(lightDirection);
+        SetVec3(_lightDirectionLocation, direction);
+        SetVec3(_lightColorLocation, lightColor);
+        SetVec3(_ambientLocation, ambient);
+        SetVec3(_viewPositionLocation, viewPosition);
+        SetVec3(_fogColorLocation, fogColor);
+        Raylib.SetShaderValue(_shader, _fogDensityLocation, &fogDensity, ShaderUniformDataType.Float);
+    }
+
+    public void Draw(in Raylib_cs.Mesh mesh, ShadingMode mode, Raylib_cs.Color color, in Matrix4x4 raylibModel)
+    {
+        var uniformMode = (int)mode;
+        if (uniformMode != _mode)
+        {
+            _mode = uniformMode;
+            Raylib.SetShaderValue(_shader, _modeLocation, &uniformMode, ShaderUniformDataType.Int);
+        }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.DrawMesh(mesh, _material, raylibModel);
+    }
+
+    private void SetVec3(int location, Vector3 value) =>
+        Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        // The material only borrows the shader and raylib's default texture: free its map array, then the shader.
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,339 @@
+using System.Collections.Concurrent;
+using GhostHaul.Engine;
+
+/// <summary>
+/// The game's sounds, synthesised from code: a calm, spooky music loop and one short effect per game event.
+/// Every clip is mono at <see cref="SAMPLE_RATE"/> and comes out the same on every run. Looping clips ("Music",
+/// "CapturingSound") are rendered around a circle, so their last sample leads into their first without a seam.
+/// </summary>
+public static class SoundClips
+{
+    public const int SAMPLE_RATE = 44100;
+
+    /// <summary>80 beats a minute, eight bars of four beats: a 24-second loop.</summary>
+    public const double MUSIC_BEAT_SECONDS = 0.75;
+    public const int MUSIC_BARS = 8;
+
+    private static readonly ConcurrentDictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
+
+    public static IReadOnlyList<string> Names { get; } =
+        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
+
+    /// <summary>The clip of that name, made on first request; an unknown name logs an error and gives none.</summary>
+    public static AudioClip? Get(string name)
+    {
+        if (!Names.Contains(name))
+        {
+            Log.Error($"There is no synthesised sound named '{name}'.");
+            return null;
+        }
+        return Made.GetOrAdd(name, static n => new AudioClip(n, Make(n), SAMPLE_RATE));
+    }
+
+    private static float[] Make(string name) => name switch
+    {
+        "Music" => Music(),
+        "DamageSound" => Damage(),
+        "BossAttackSound" => BossAttack(),
+        "CapturingSound" => Capturing(),
+        "CaptureSound" => Capture(),
+        "UnlockSound" => Unlock(),
+        _ => LevelUp(),
+    };
+
+    // Am F C E | Am F Dm E, in A minor with the dominant E major for the uneasy turn home.
+    private static readonly int[] BassRoots = [45, 41, 48, 40, 45, 41, 38, 40];
+
+    private static readonly int[][] Chords =
+    [
+        [57, 60, 64], [53, 57, 60], [55, 60, 64], [56, 59, 64],
+        [57, 60, 64], [53, 57, 60], [53, 57, 62], [56, 59, 64],
+    ];
+
+    // Eighth notes, -1 a rest.
+    private static readonly int[] Melody =
+    [
+        76, -1, -1, 72, 74, -1, 72, 69,
+        72, -1, -1, 69, 65, -1, 69, -1,
+        67, -1, 72, -1, 76, -1, 74, 72,
+        71, -1, -1, 68, 64, -1, -1, -1,
+        76, -1, -1, 79, 77, -1, 76, 74,
+        72, -1, -1, 77, 76, -1, 72, -1,
+        74, -1, 77, -1, 76, -1, 74, 71,
+        68, -1, -1, 71, -1, -1, 64, -1,
+    ];
+
+    private static float[] Music()
+    {
+        var beat = MUSIC_BEAT_SECONDS;
+        var bar = 4 * beat;
+        var total = Samples(MUSIC_BARS * bar);
+        var mix = new double[total];
+        var bells = new double[total];
+        var noise = 0x5EEDu;
+        for (var b = 0; b < MUSIC_BARS; b++)
+        {
+            var t0 = b * bar;
+            foreach (var note in Chords[b])
+                Pad(mix, t0, bar + 0.8, Hz(note), 0.055);
+            var root = Hz(BassRoots[b]);
+            Bass(mix, t0, 1.4 * beat, root, 0.24);
+            Bass(mix, t0 + 2 * beat, 0.9 * beat, root, 0.2);
+            Bass(mix, t0 + 3.5 * beat, 0.45 * beat, root * 1.5, 0.13);
+            for (var q = 0; q < 4; q++)
+            {
+                if (q % 2 == 0)
+                    Kick(mix, t0 + q * beat, 0.3);
+                else
+                    Brush(mix, t0 + q * beat, 0.045, ref noise);
+                Brush(mix, t0 + (q + 0.5) * beat, 0.018, ref noise);
+            }
+            for (var e = 0; e < 8; e++)
+            {
+                var note = Melody[b * 8 + e];
+                if (note >= 0)
+                    Bell(bells, t0 + e * beat / 2, 1.6, Hz(note), 0.15, 3.2);
+            }
+        }
+        // A dotted-eighth echo on the bells, run twice round the loop so the tail feeds its own beginning.
+        Echo(bells, Samples(0.75 * beat), 0.38);
+        for (var i = 0; i < total; i++)
+            mix[i] += bells[i];
+        return Finish(mix, 0.6, fadeEdges: false);
+    }
+
+    private static float[] Damage()
+    {
+        var mix = new double[Samples(0.35)];
+        var noise = 0xDA3Au;
+        Sweep(mix, 0, 0.3, 170, 55, 0.6, 14);
+        for (var i = 0; i < Samples(0.12); i++)
+            mix[i] += NextNoise(ref noise) * 0.35 * Math.Exp(-i / (double)SAMPLE_RATE * 30);
+        LowPass(mix, 0.25);
+        for (var i = 0; i < Samples(0.08); i++)
+            mix[i] += Square(90 * i / (double)SAMPLE_RATE) * 0.15 * (1 - i / (double)Samples(0.08));
+        return Finish(mix, 0.85, fadeEdges: true);
+    }
+
+    private static float[] BossAttack()
+    {
+        var length = 1.0;
+        var mix = new double[Samples(length)];
+        var whoosh = new double[mix.Length];
+        var noise = 0xB055u;
+        double phase = 0;
+        for (var i = 0; i < mix.Length; i++)
+        {
+            var t = i / (double)SAMPLE_RATE;
+            var f = 50 + 35 * Math.Sin(Math.PI * t / length) + 4 * Math.Sin(2 * Math.PI * 7 * t);
+            phase += f / SAMPLE_RATE;
+            var envelope = Math.Min(t / 0.12, 1) * Math.Exp(-t * 2.2);
+            mix[i] = (Saw(phase) * 0.5 + Math.Sin(2 * Math.PI * phase * 0.5) * 0.5) * envelope;
+            whoosh[i] = NextNoise(ref noise) * Math.Sin(Math.PI * Math.Min(t / 0.7, 1)) * 0.4;
+        }
+        LowPass(mix, 0.08);
+        LowPass(whoosh, 0.05);
+        for (var i = 0; i < mix.Length; i++)
+            mix[i] += whoosh[i];
+        return Finish(mix, 0.85, fadeEdges: true);
+    }
+
+    /// <summary>Two seconds of hum whose every frequency completes whole cycles, so it loops without a click.</summary>
+    private static float[] Capturing()
+    {
+        var mix = new double[Samples(2.0)];
+        var noise = new double[mix.Length];
+        var random = 0xCA97u;
+        for (var i = 0; i < mix.Length; i++)
+        {
+            var t = i / (double)SAMPLE_RATE;
+            var tremolo = 0.75 + 0.25 * Math.Sin(2 * Math.PI * 6 * t);
+            var whine = Math.Sin(2 * Math.PI * (880 * t - 20 / (2 * Math.PI * 3) * Math.Cos(2 * Math.PI * 3 * t)));
+            mix[i] = tremolo * (0.5 * Math.Sin(2 * Math.PI * 110 * t) + 0.3 * Math.Sin(2 * Math.PI * 220 * t)
+                + 0.15 * Math.Sin(2 * Math.PI * 331 * t)) + 0.08 * whine;
+            noise[i] = NextNoise(ref random);
+        }
+        LowPass(noise, 0.1, circular: true);
+        for (var i = 0; i < mix.Length; i++)
+            mix[i] += noise[i] * 0.25;
+        return Finish(mix, 0.7, fadeEdges: false);
+    }
+
+    private static float[] Capture()
+    {
+        var mix = new double[Samples(0.8)];
+        Sweep(mix, 0, 0.25, 300, 1300, 0.45, 6);
+        Bell(mix, 0.2, 0.6, Hz(88), 0.3, 5);
+        Bell(mix, 0.26, 0.54, Hz(95), 0.22, 5);
+        return Finish(mix, 0.85, fadeEdges: true);
+    }
+
+    private static float[] Unlock()
+    {
+        var mix = new double[Samples(1.6)];
+        int[] arpeggio = [69, 73, 76, 81, 85];
+        for (var k = 0; k < arpeggio.Length; k++)
+            Bell(mix, k * 0.11, 1.6 - k * 0.11, Hz(arpeggio[k]), 0.22, 2.5);
+        Pad(mix, 0.3, 1.3, Hz(57), 0.1);
+        Pad(mix, 0.3, 1.3, Hz(64), 0.08);
+        return Finish(mix, 0.85, fadeEdges: true);
+    }
+
+    private static float[] LevelUp()
+    {
+        var mix = new double[Samples(0.95)];
+        int[] fanfare = [72, 76, 79, 84];
+        for (var k = 0; k < fanfare.Length; k++)
+        {
+            var start = k * 0.085;
+            var last = k == fanfare.Length - 1;
+            var length = last ? 0.95 - start : 0.11;
+            var f = Hz(fanfare[k]);
+            var from = Samples(start);
+            for (var i = 0; i < Samples(length) && from + i < mix.Length; i++)
+            {
+                var t = i / (double)SAMPLE_RATE;
+                var vibrato = last ? 1 + 0.006 * Math.Sin(2 * Math.PI * 6 * t) : 1;
+                var p = f * vibrato * t;
+                var tone = Math.Sin(2 * Math.PI * p) + Math.Sin(6 * Math.PI * p) / 3 + Math.Sin(10 * Math.PI * p) / 5;
+                mix[from + i] += tone * 0.25 * Math.Min(t / 0.005, 1) * Math.Exp(-t * (last ? 3.5 : 8));
+            }
+        }
+        return Finish(mix, 0.85, fadeEdges: true);
+    }
+
+    private static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
+
+    private static int Samples(double seconds) => (int)Math.Round(seconds * SAMPLE_RATE);
+
+    private static double Saw(double phase) => 2 * (phase - Math.Floor(phase + 0.5));
+
+    private static double Square(double phase) => phase - Math.Floor(phase) < 0.5 ? 1 : -1;
+
+    /// <summary>Adds into the buffer around a circle: a note running past the end continues at the start.</summary>
+    private static void Add(double[] buffer, int index, double value) => buffer[index % buffer.Length] += value;
+
+    private static void Bell(double[] buffer, double start, double length, double f, double amplitude, double decay)
+    {
+        var from = Samples(start);
+        for (var i = 0; i < Samples(length); i++)
+        {
+            var t = i / (double)SAMPLE_RATE;
+            var envelope = Math.Min(t / 0.004, 1) * Math.Exp(-t * decay);
+            var tone = Math.Sin(2 * Math.PI * f * t) + 0.3 * Math.Sin(2 * Math.PI * f * 2.76 * t) * Math.Exp(-t * 4);
+            Add(buffer, from + i, tone * envelope * amplitude);
+        }
+    }
+
+    private static void Pad(double[] buffer, double start, double length, double f, double amplitude)
+    {
+        var from = Samples(start);
+        var count = Samples(length);
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (double)SAMPLE_RATE;
+            var envelope = Math.Min(t / 0.5, 1) * Math.Min((length - t) / 0.7, 1);
+            var tone = Math.Sin(2 * Math.PI * f * t) + 0.6 * Math.Sin(2 * Math.PI * f * 1.003 * t) + 0.15 * Math.Sin(4 * Math.PI * f * t);
+            Add(buffer, from + i, tone * envelope * amplitude * (0.85 + 0.15 * Math.Sin(2 * Math.PI * 0.5 * t)));
+        }
+    }
+
+    private static void Bass(double[] buffer, double start, double length, double f, double amplitude)
+    {
+        var from = Samples(start);
+        var count = Samples(length);
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (double)SAMPLE_RATE;
+            var envelope = Math.Min(t / 0.01, 1) * Math.Exp(-t * 2.5) * Math.Min((length - t) / 0.05, 1);
+            var tone = Math.Tanh(1.6 * Math.Sin(2 * Math.PI * f * t));
+            Add(buffer, from + i, tone * envelope * amplitude);
+        }
+    }
+
+    private static void Kick(double[] buffer, double start, double amplitude) => Sweep(buffer, start, 0.25, 110, 42, amplitude, 16);
+
+    /// <summary>A sine gliding from one frequency to another with an exponential decay.</summary>
+    private static void Sweep(double[] buffer, double start, double length, double from, double to, double amplitude, double decay)
+    {
+        var first = Samples(start);
+        var count = Samples(length);
+        double phase = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (double)SAMPLE_RATE;
+            phase += (from + (to - from) * Math.Sqrt(t / length)) / SAMPLE_RATE;
+            var envelope = Math.Min(t / 0.003, 1) * Math.Exp(-t * decay);
+            Add(buffer, first + i, Math.Sin(2 * Math.PI * phase) * envelope * amplitude);
+        }
+    }
+
+    private static void Brush(double[] buffer, double start, double amplitude, ref uint noise)
+    {
+        var from = Samples(start);
+        double previous = 0;
+        for (var i = 0; i < Samples(0.09); i++)
+        {
+            var t = i / (double)SAMPLE_RATE;
+            var n = NextNoise(ref noise);
+            // A first difference leaves the hiss and drops the rumble.
+            Add(buffer, from + i, (n - previous) * 0.5 * amplitude * Math.Exp(-t * 45));
+            previous = n;
+        }
+    }
+
+    private static void Echo(double[] buffer, int delay, double feedback)
+    {
+        var dry = (double[])buffer.Clone();
+        var n = buffer.Length;
+        for (var lap = 0; lap < 2; lap++)
+        {
+            for (var i = 0; i < n; i++)
+                buffer[i] = dry[i] + feedback * buffer[(i - delay + n) % n];
+        }
+    }
+
+    private static void LowPass(double[] buffer, double amount, bool circular = false)
+    {
+        double state = circular ? buffer[^1] : 0;
+        for (var lap = 0; lap < (circular ? 2 : 1); lap++)
+        {
+            for (var i = 0; i < buffer.Length; i++)
+            {
+                state += amount * (buffer[i] - state);
+                if (lap == (circular ? 1 : 0))
+                    buffer[i] = state;
+            }
+        }
+    }
+
+    /// <summary>Scales to the wanted peak; one-shots get a few milliseconds of fade so they start and end silent.</summary>
+    private static float[] Finish(double[] mix, double peak, bool fadeEdges)
+    {
+        if (fadeEdges)
+        {
+            var fadeIn = Math.Min(Samples(0.002), mix.Length);
+            var fadeOut = Math.Min(Samples(0.015), mix.Length);
+            for (var i = 0; i < fadeIn; i++)
+                mix[i] *= i / (double)fadeIn;
+            for (var i = 0; i < fadeOut; i++)
+                mix[mix.Length - 1 - i] *= i / (double)fadeOut;
+        }
+        var max = 1e-9;
+        foreach (var v in mix)
+            max = Math.Max(max, Math.Abs(v));
+        var result = new float[mix.Length];
+        for (var i = 0; i < mix.Length; i++)
+            result[i] = (float)(mix[i] * peak / max);
+        return result;
+    }
+
+    /// <summary>A small xorshift generator, so every noise burst is the same on every run.</summary>
+    private static double NextNoise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return state / (double)uint.MaxValue * 2 - 1;
+    }
+}

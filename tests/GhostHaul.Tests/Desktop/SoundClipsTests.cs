@@ -1,0 +1,79 @@
+using GhostHaul.Engine;
+
+namespace GhostHaul.Tests.Desktop;
+
+public sealed class SoundClipsTests
+{
+    public static TheoryData<string> Names => [.. SoundClips.Names];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EveryNamedSound_IsAFullScaleMonoClip_WithoutOverload(string name)
+    {
+        var clip = SoundClips.Get(name);
+        Assert.NotNull(clip);
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(SoundClips.SAMPLE_RATE, clip.SampleRate);
+        var peak = clip.Samples.Max(MathF.Abs);
+        Assert.InRange(peak, 0.5f, 0.9f);
+        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+    }
+
+    [Fact]
+    public void Music_LoopsFor16To30Seconds_AndEffectsAreShort()
+    {
+        Assert.InRange(SoundClips.Get("Music")!.Length, 16f, 30f);
+        foreach (var name in SoundClips.Names.Where(n => n != "Music"))
+            Assert.InRange(SoundClips.Get(name)!.Length, 0.2f, 2.5f);
+    }
+
+    [Theory]
+    [InlineData("Music")]
+    [InlineData("CapturingSound")]
+    public void LoopingClips_JoinEndToStart_WithoutAJump(string name)
+    {
+        var samples = SoundClips.Get(name)!.Samples;
+        // The step across the seam is no larger than the steps the clip takes anyway.
+        var seam = MathF.Abs(samples[0] - samples[^1]);
+        var typical = 0f;
+        for (var i = 1; i < samples.Length; i++)
+            typical = MathF.Max(typical, MathF.Abs(samples[i] - samples[i - 1]));
+        Assert.True(seam <= typical, $"seam step {seam} against the clip's largest step {typical}");
+        Assert.True(seam < 0.1f);
+    }
+
+    [Fact]
+    public void OneShots_StartAndEndSilent()
+    {
+        foreach (var name in SoundClips.Names.Where(n => n is not "Music" and not "CapturingSound"))
+        {
+            var samples = SoundClips.Get(name)!.Samples;
+            Assert.Equal(0f, samples[0]);
+            Assert.True(MathF.Abs(samples[^1]) < 1e-3f, name);
+        }
+    }
+
+    [Fact]
+    public void Sounds_AreDistinct()
+    {
+        var fingerprints = SoundClips.Names.Select(n => SoundClips.Get(n)!.Samples).Select(s => (s.Length, s.Sum(MathF.Abs))).ToList();
+        Assert.Equal(fingerprints.Count, fingerprints.Distinct().Count());
+    }
+
+    [Fact]
+    public void UnknownName_LogsAnError_AndGivesNone()
+    {
+        var lines = new List<(string, LogType)>();
+        void Listen(string message, string trace, LogType type) => lines.Add((message, type));
+        Log.MessageReceived += Listen;
+        try
+        {
+            Assert.Null(SoundClips.Get("Footsteps"));
+        }
+        finally
+        {
+            Log.MessageReceived -= Listen;
+        }
+        Assert.Equal(("There is no synthesised sound named 'Footsteps'.", LogType.Error), Assert.Single(lines));
+    }
+}

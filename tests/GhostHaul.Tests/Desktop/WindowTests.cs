@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using GhostHaul.Desktop;
+
+namespace GhostHaul.Tests.Desktop;
+
+/// <summary>Runs the real host in a window, as a player's machine would, and reads back its screenshot.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("ghosthaul-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [SkippableFact]
+    public void Host_RendersSixtyFrames_AndWritesAWindowSizedScreenshot()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
+        var png = Path.Combine(_folder, "shot.png");
+
+        var (code, errors) = RunHost("--screenshot", png, "--frames", "60", "--save-dir", _folder);
+
+        Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
+        var image = PngImage.Read(png);
+        Assert.Equal((GameWindow.DEFAULT_WIDTH, GameWindow.DEFAULT_HEIGHT), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 0; x < image.Width; x += 7)
+                colours.Add(image[x, y]);
+        }
+        Assert.True(colours.Count > 100, $"the screenshot has only {colours.Count} colours: nothing was drawn");
+        Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
+    }
+
+    [SkippableFact]
+    public void UnknownScene_IsLogged_AndTheFirstSceneShowsInstead()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
+        var png = Path.Combine(_folder, "fallback.png");
+
+        var (code, errors) = RunHost("--scene", "Atlantis", "--screenshot", png, "--frames", "2", "--save-dir", _folder);
+
+        Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
+        Assert.Contains("Scene 'Atlantis' is not in the scene catalogue; starting in '", errors);
+        Assert.True(File.Exists(png));
+    }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":97", "does not answer")]
+    public void WithoutAnXServer_TheHostSaysSo_AndExitsWithOne(string? display, string why)
+    {
+        var (code, errors) = RunHostOn(display, "--save-dir", _folder);
+
+        Assert.Equal(DesktopHost.EXIT_FAILURE, code);
+        Assert.Contains("Could not open a window: no display", errors);
+        Assert.Contains(why, errors);
+        Assert.Contains(why, File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
+    }
+
+    private static (int Code, string Errors) RunHost(params string[] args) => RunHostOn(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    private static (int Code, string Errors) RunHostOn(string? display, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "GhostHaul.Desktop.dll");
+        Assert.True(File.Exists(dll), $"{dll} is missing: the test project should reference the desktop project");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (display == null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the host did not exit within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        _ = output.Result;
+        return (process.ExitCode, errors.Result);
+    }
+}
