@@ -5,9 +5,10 @@ using KORV.Utilities;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// Runs the game in a desktop window: opens the log, the save store, the window, the audio device and the
-/// renderer, lets the game install its scenes, loads the first one and steps the world once a frame until the
-/// window closes or the game quits.
+/// Runs the game in a desktop window: opens the log, the save store, the window, the audio device, the renderer
+/// and its UI overlay, feeds the devices to the UI's input and lets a vibration shake the camera; then lets the
+/// game install its scenes, loads the first one and steps the world once a frame until the window closes or the
+/// game quits.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -26,7 +27,9 @@ public sealed class DesktopHost : IDisposable
     private readonly LogFile _log;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
+    private UiPainter? _ui;
     private IAudioOutput? _audio;
+    private InputAdapter? _input;
 
     public DesktopHost(HostOptions options)
     {
@@ -54,7 +57,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raylib's audio device, or a silent output when there is none.</summary>
     public IAudioOutput Audio => _audio ?? throw NotRunning(nameof(Audio));
 
-    /// <summary>Raised every frame before the world steps, with the seconds it will step: where input is fed in.</summary>
+    /// <summary>Raised every frame before the world steps, with the seconds it will step, after the devices were read into the UI's input.</summary>
     public event Action<float>? FrameStarting;
 
     /// <summary>
@@ -75,8 +78,13 @@ public sealed class DesktopHost : IDisposable
             return EXIT_FAILURE;
         }
         _audio = RaylibAudioOutput.OpenOrSilent();
+        World.AddModule(new AudioSystem(_audio));
         _renderer = new SceneRenderer();
+        _ui = new UiPainter(_renderer);
+        _renderer.DrawOverlay = _ui.Draw;
         World.Render = _renderer.Draw;
+        _input = new InputAdapter(new RaylibInputDevice());
+        Vibrator.Service = new CameraShakeVibration(World);
         install(this);
         if (!LoadFirstScene())
             return EXIT_FAILURE;
@@ -106,6 +114,7 @@ public sealed class DesktopHost : IDisposable
     private int Loop()
     {
         var window = Window;
+        var input = UiSystem.Of(World).Input;
         var bench = Options.BenchFrames > 0 ? new FrameStats(Options.BenchFrames) : null;
         var frame = 0;
         while (!World.IsQuitting && !window.CloseRequested)
@@ -114,8 +123,8 @@ public sealed class DesktopHost : IDisposable
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var seconds = Options.IsAutomated ? FIXED_FRAME_SECONDS : Math.Clamp(window.LastFrameSeconds, 0f, MAX_FRAME_SECONDS);
             window.BeginFrame(World.Screen);
+            _input!.Feed(input);
             FrameStarting?.Invoke(seconds);
-            Audio.Update(seconds);
             World.Step(seconds);
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
@@ -171,6 +180,9 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        if (Vibrator.Service is CameraShakeVibration)
+            Vibrator.Service = null;
+        _ui?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();

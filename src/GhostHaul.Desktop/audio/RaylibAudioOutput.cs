@@ -12,6 +12,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
     private readonly Dictionary<AudioClip, UploadedClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibAudioVoice> _voices = [];
     private float _masterGainDb;
+    private bool _closed;
 
     private RaylibAudioOutput() => Raylib.SetMasterVolume(1f);
 
@@ -23,7 +24,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         if (Raylib.IsAudioDeviceReady())
             return new RaylibAudioOutput();
         Log.Info("No audio device could be opened; the game runs without sound.");
-        return new DesktopSilentAudio();
+        return new SilentAudioOutput();
     }
 
     public float MasterGainDb
@@ -64,8 +65,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     internal void Forget(RaylibAudioVoice voice) => _voices.Remove(voice);
 
+    /// <summary>Closes the device once: the world's audio system disposes its output, and so does the host.</summary>
     public void Dispose()
     {
+        if (_closed)
+            return;
+        _closed = true;
         for (var i = _voices.Count - 1; i >= 0; i--)
             _voices[i].Dispose();
         foreach (var clip in _clips.Values)

@@ -1,11 +1,13 @@
 using System.Numerics;
 using GhostHaul.Engine;
+using KORV.Utilities;
 
 namespace GhostHaul.Desktop;
 
 /// <summary>
 /// A stand-in scene until the game's levels are wired in: a patch of night-time ground with crates, barrels,
-/// gravestones and trees, a figure to walk about and translucent ghosts floating over it.
+/// gravestones and trees, a figure steered by the on-screen joystick, translucent ghosts floating over it (one
+/// with a health bar and a reward panel above it), the demo panel and the music through the sound system.
 /// </summary>
 internal static class DemoScene
 {
@@ -23,20 +25,30 @@ internal static class DemoScene
     private static readonly Material Ectoplasm = new("DemoGhost", new Color(0.45f, 0.75f, 0.85f, 0.55f), ShadingMode.Emissive);
     private static readonly Material GhostEyes = new("DemoGhostEyes", new Color(1f, 0.85f, 0.3f), ShadingMode.Emissive);
 
-    /// <summary>Registers the demo scene and plays the synthesised music on the host's audio output.</summary>
+    /// <summary>Health green of the bar over the marked ghost.</summary>
+    public static Color BarGreen { get; } = Color.FromHex("#5FE3A1");
+
+    /// <summary>Registers the demo scene and the settings and sounds it plays with.</summary>
     public static void Install(DesktopHost host)
     {
-        host.World.Scenes.Catalogue.Add(NAME, Build);
-        host.World.Screen.TargetFrameRate = 60;
-        var music = host.Audio.CreateVoice();
-        music.Clip = SoundClips.Get("Music");
-        music.Loop = true;
-        music.Volume = 0.5f;
-        music.Play();
+        var world = host.World;
+        world.Scenes.Catalogue.Add(NAME, Build);
+        world.Screen.TargetFrameRate = 60;
+        world.Assets.Add(new ConfigurationSO());
+        world.Assets.Add(new SoundSO { Name = "Music", _clip = SoundClips.Get("Music"), _volume = 0.5f, _loop = true });
+        world.Assets.Add(new SoundSO { Name = "CaptureSound", _clip = SoundClips.Get("CaptureSound"), _volume = 0.7f });
     }
 
     private static void Build(Scene scene)
     {
+        var assets = scene.World.Assets;
+        var configuration = assets.Get<ConfigurationSO>("Configuration");
+        var sounds = scene.CreateObject("Sound System").AddComponent<SoundSystem>();
+        sounds._configuration = configuration;
+        sounds._mixer = new AudioMixerGroup("Master", new AudioMixer("Demo Mixer").Expose(AudioMixer.MasterVolume));
+        sounds._sounds = [assets.Require<SoundSO>("Music"), assets.Require<SoundSO>("CaptureSound")];
+        scene.CreateObject("Music").AddComponent<DemoMusic>();
+
         Prop(scene, "Ground", Vector3.Zero, Mesh.Primitive(PrimitiveKind.Plane), Grass, new Vector3(160, 1, 160), shadow: false);
         var crate = Mesh.Primitive(PrimitiveKind.Box);
         Prop(scene, "Crate", new Vector3(-4, 0.5f, 3), crate, Wood, Vector3.One);
@@ -53,16 +65,38 @@ internal static class DemoScene
         Tree(scene, new Vector3(5, 0, 4));
         Tree(scene, new Vector3(7, 0, 9));
         var player = Figure(scene);
-        Ghost(scene, new Vector3(-2, 1.8f, 7), 0f, 0.45f);
-        Ghost(scene, new Vector3(3, 2.2f, 7), 2f, -0.35f);
-        Ghost(scene, new Vector3(0, 2.6f, 13), 4f, 0.3f);
+        DemoGhostBob[] ghosts =
+        [
+            Ghost(scene, new Vector3(-2, 1.8f, 7), 0f, 0.45f),
+            Ghost(scene, new Vector3(3, 2.2f, 7), 2f, -0.35f),
+            Ghost(scene, new Vector3(0, 2.6f, 13), 4f, 0.3f),
+        ];
+        var hud = DemoHud.Build(scene, configuration, ghosts);
+        player.GetComponent<DemoWalker>()!._joystick = hud.Joystick;
+        MarkGhost(scene, ghosts[1], player.Transform, hud);
+
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         var view = camera.AddComponent<Camera>();
         view.Background = new Color(0.09f, 0.11f, 0.2f);
         view.FarClip = 70f;
         camera.AddComponent<DemoFollowCamera>()._target = player.Transform;
-        camera.AddComponent<DemoHint>();
+    }
+
+    /// <summary>A health bar and a reward panel over one ghost, on a world canvas that follows it.</summary>
+    private static void MarkGhost(Scene scene, DemoGhostBob ghost, Transform player, DemoHud hud)
+    {
+        var canvas = UiFactory.WorldCanvas(scene.CreateObject("Ghost Marker"), new Vector2(240, 120), 0.011f);
+        canvas.Follow = ghost.Transform;
+        canvas.WorldOffset = new Vector3(0, 1.15f, 0);
+        var reward = CoinPanelUI.Create(canvas, "Reward", SpriteFactory.Coin(), "12");
+        reward.SceneObject.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(20, 0), new Vector2(180, 64));
+        var bar = UiFactory.Bar(canvas, "Health", UiAnchor.Bottom, Vector2.Zero, new Vector2(220, 34), BarGreen);
+        var health = ghost.SceneObject.AddComponent<DemoGhostHealth>();
+        health._player = player;
+        health._bar = bar;
+        health._ring = hud.Ring;
+        health._counter = hud.Counter;
     }
 
     private static void Prop(Scene scene, string name, Vector3 position, Mesh mesh, Material material, Vector3 scale, bool shadow = true)
@@ -111,7 +145,7 @@ internal static class DemoScene
         return figure;
     }
 
-    private static void Ghost(Scene scene, Vector3 centre, float phase, float orbitSpeed)
+    private static DemoGhostBob Ghost(Scene scene, Vector3 centre, float phase, float orbitSpeed)
     {
         var mesh = new Mesh("DemoGhost",
         [
@@ -129,5 +163,6 @@ internal static class DemoScene
         var bob = ghost.AddComponent<DemoGhostBob>();
         bob._phase = phase;
         bob._orbitSpeed = orbitSpeed;
+        return bob;
     }
 }

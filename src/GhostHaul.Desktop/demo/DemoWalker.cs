@@ -1,29 +1,28 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using Raylib_cs;
 
 namespace GhostHaul.Desktop;
 
-/// <summary>Walks the demo figure with WASD or the arrow keys, read straight from the keyboard, and turns it to face the way it goes.</summary>
+/// <summary>
+/// Walks the demo figure the way the on-screen joystick points (it also reads WASD, the arrows and a gamepad)
+/// and turns it to face the way it goes. The camera looks along +Z, so the stick's up is world forward.
+/// </summary>
 internal sealed class DemoWalker : Component
 {
+    internal Joystick? _joystick;
     internal float _speed = 4f;
     internal float _turnDegreesPerSecond = 540f;
 
     protected internal override void OnUpdate()
     {
-        var x = Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left);
-        var z = Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down);
-        var direction = new Vector3(x, 0, z);
-        if (direction.LengthSquared() < 1e-6f)
+        var stick = _joystick.IsAlive() ? _joystick.Direction : Vector2.Zero;
+        if (stick.LengthSquared() < 1e-6f)
             return;
-        direction = Vector3.Normalize(direction);
+        var direction = new Vector3(stick.X, 0, stick.Y);
         Transform.Position += direction * _speed * Time.DeltaTime;
         var facing = MathUtil.YawTowards(direction);
         var turn = _turnDegreesPerSecond * MathF.PI / 180f * Time.DeltaTime;
         var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Transform.Rotation, facing)), 0f, 1f));
         Transform.Rotation = angle <= turn ? facing : Quaternion.Slerp(Transform.Rotation, facing, turn / angle);
     }
-
-    private static float Axis(KeyboardKey key, KeyboardKey arrow) => Raylib.IsKeyDown(key) || Raylib.IsKeyDown(arrow) ? 1f : 0f;
 }

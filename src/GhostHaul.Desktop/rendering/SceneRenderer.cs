@@ -20,11 +20,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneShader _shader = new();
     private readonly BlobShadowPainter _shadows = new();
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
-    private readonly LabelPainter _labels;
+    private readonly TextPainter _text;
     private readonly SceneCollector _collector = new();
     private float[] _sortKeys = new float[64];
 
-    public SceneRenderer() => _labels = new LabelPainter(_fonts);
+    public SceneRenderer() => _text = new TextPainter(_fonts);
 
     /// <summary>Direction the sunlight travels, in world space.</summary>
     public Vector3 LightDirection { get; set; } = new(0.45f, -1f, 0.6f);
@@ -45,6 +45,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The font file labels use; none when raylib's built-in font stands in.</summary>
     public string? FontPath => _fonts.Path;
 
+    /// <summary>The camera this frame was drawn from; none when no camera is enabled. Overlays project with it.</summary>
+    public Camera? ViewCamera => _collector.Camera;
+
+    /// <summary>The DejaVu text painter, shared with the overlay.</summary>
+    internal TextPainter Text => _text;
+
     /// <summary>The world's render callback: call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
@@ -54,7 +60,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera != null)
             DrawScene(camera, world.Screen);
         DrawOverlay?.Invoke(world);
-        _labels.Draw(world.Gui.Labels);
+        _text.DrawLabels(world.Gui.Labels);
     }
 
     private void DrawScene(Camera camera, Screen screen)

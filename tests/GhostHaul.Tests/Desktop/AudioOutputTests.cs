@@ -1,13 +1,10 @@
 using System.Buffers.Binary;
 using GhostHaul.Desktop;
-using GhostHaul.Engine;
 
 namespace GhostHaul.Tests.Desktop;
 
 public sealed class AudioOutputTests
 {
-    private static readonly AudioClip HalfSecond = new("Beep", new float[22050], 44100);
-
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(-6.0206f, 0.5f)]
@@ -17,44 +14,6 @@ public sealed class AudioOutputTests
     [InlineData(12f, 1f)]
     public void MasterGain_InDecibels_BecomesALinearVolume(float decibels, float volume) =>
         Assert.Equal(volume, RaylibAudioOutput.VolumeOf(decibels), 3);
-
-    [Fact]
-    public void SilentOneShot_StopsWhenItsClipWouldEnd_AtItsPitch()
-    {
-        using var output = new DesktopSilentAudio();
-        var voice = output.CreateVoice();
-        voice.Clip = HalfSecond;
-        voice.Pitch = 2f;
-        voice.Play();
-        output.Update(0.2f);
-        Assert.True(voice.IsPlaying);
-        output.Update(0.06f);
-        Assert.False(voice.IsPlaying);
-    }
-
-    [Fact]
-    public void SilentLoop_PlaysUntilStopped()
-    {
-        using var output = new DesktopSilentAudio();
-        var voice = output.CreateVoice();
-        voice.Clip = HalfSecond;
-        voice.Loop = true;
-        voice.Play();
-        for (var i = 0; i < 100; i++)
-            output.Update(0.1f);
-        Assert.True(voice.IsPlaying);
-        voice.Stop();
-        Assert.False(voice.IsPlaying);
-    }
-
-    [Fact]
-    public void SilentVoice_WithoutAClip_DoesNotPlay()
-    {
-        using var output = new DesktopSilentAudio();
-        var voice = output.CreateVoice();
-        voice.Play();
-        Assert.False(voice.IsPlaying);
-    }
 
     [Fact]
     public void WavImage_HoldsClampedSixteenBitSamples()

@@ -74,6 +74,9 @@ public sealed class CameraBrain : IWorldModule
         _shakeAmplitude = amplitude;
     }
 
+    /// <summary>Ends a shake at once; the next late frame puts the view back where it would be without it.</summary>
+    public void StopShake() => _shakeElapsed = _shakeDuration;
+
     /// <summary>At the next late frame the view cuts to the live rig: a blend in progress ends, a change made this frame does not blend.</summary>
     public void Cut() => _cutNext = true;
 

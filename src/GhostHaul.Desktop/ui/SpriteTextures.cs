@@ -1,0 +1,68 @@
+using GhostHaul.Engine;
+using Raylib_cs;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// The GPU copies of the UI's sprites, uploaded the first time each name is drawn and kept until the window
+/// closes: sprites made by code never change, so a name is one texture for the whole run.
+/// </summary>
+internal sealed unsafe class SpriteTextures : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+
+    public int Count => _textures.Count;
+
+    /// <summary>The sprite's texture; false (drawn as a plain rectangle by the caller) when its pixels are unusable.</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        if (_textures.TryGetValue(sprite.Name, out texture))
+            return texture.Id != 0;
+        texture = Upload(sprite);
+        _textures.Add(sprite.Name, texture);
+        return texture.Id != 0;
+    }
+
+    private static Texture2D Upload(Sprite sprite)
+    {
+        if (sprite.Width <= 0 || sprite.Height <= 0 || sprite.Pixels.Length < sprite.Width * sprite.Height * 4)
+        {
+            Log.Error($"Sprite '{sprite.Name}' has {sprite.Pixels.Length} bytes for {sprite.Width}x{sprite.Height} pixels; it is drawn as a plain rectangle.");
+            return default;
+        }
+        var pixels = SpriteBleed.Apply(sprite.Pixels, sprite.Width, sprite.Height);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0)
+        {
+            Log.Error($"Could not upload sprite '{sprite.Name}'; it is drawn as a plain rectangle.");
+            return default;
+        }
+        // Icons are drawn well below their painted size, so they get mipmaps; the bled edges keep those clean.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            if (texture.Id != 0)
+                Raylib.UnloadTexture(texture);
+        }
+        _textures.Clear();
+    }
+}

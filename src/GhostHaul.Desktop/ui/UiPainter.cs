@@ -1,0 +1,101 @@
+using System.Numerics;
+using GhostHaul.Engine;
+using Raylib_cs;
+using EngineRect = GhostHaul.Engine.Rect;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// Paints the UI's draw list over the 3D view, in its order: world canvases (health bars, reward panels) hung
+/// at their point as the main camera sees it and scaled with its distance, then the screen canvases. Images
+/// come simple, nine-sliced or as radial pies; texts with their outline and shadow. Plug <see cref="Draw"/>
+/// into <see cref="SceneRenderer.DrawOverlay"/>. Sprites are uploaded once; a steady frame allocates nothing.
+/// </summary>
+internal sealed class UiPainter : IDisposable
+{
+    private readonly SceneRenderer _renderer;
+    private readonly SpriteTextures _textures = new();
+
+    public UiPainter(SceneRenderer renderer) => _renderer = renderer;
+
+    /// <summary>Commands painted last frame (images and texts).</summary>
+    public int CommandsDrawn { get; private set; }
+
+    public int TexturesUploaded => _textures.Count;
+
+    public void Draw(World world)
+    {
+        CommandsDrawn = 0;
+        // A world that never made a canvas has no UI module; asking for one here would add it mid-frame.
+        var ui = world.GetModule<UiSystem>();
+        if (ui == null)
+            return;
+        var list = ui.BuildDrawList();
+        var batches = list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            ref readonly var batch = ref batches[b];
+            var origin = Vector2.Zero;
+            var scale = 1f;
+            if (batch.IsWorldSpace && !TryProject(batch, world.Screen, out origin, out scale))
+                continue;
+            var commands = list.CommandsOf(batch);
+            for (var i = 0; i < commands.Length; i++)
+                DrawCommand(commands[i], origin, scale);
+            CommandsDrawn += commands.Length;
+        }
+    }
+
+    /// <summary>Where a world canvas's anchor lands on screen and how many pixels one canvas unit is there.</summary>
+    private bool TryProject(in UiCanvasBatch batch, Screen screen, out Vector2 origin, out float scale)
+    {
+        origin = default;
+        scale = 0f;
+        var camera = _renderer.ViewCamera;
+        if (camera == null || screen.Height <= 0)
+            return false;
+        var pose = camera.Transform;
+        var p = GhostHaul.Engine.CameraProjection.WorldToScreen(batch.WorldPoint, pose.Position, pose.Rotation, camera.FieldOfView, screen.Width, screen.Height);
+        if (!(p.Z > camera.NearClip) || p.Z > camera.FarClip)
+            return false;
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
+        scale = batch.WorldUnitsPerPixel * screen.Height / (2f * p.Z * MathF.Tan(fov / 2f));
+        origin = new Vector2(p.X, p.Y);
+        return float.IsFinite(scale) && scale > 0f;
+    }
+
+    private void DrawCommand(in UiDrawCommand command, Vector2 origin, float scale)
+    {
+        var r = command.Rect;
+        var rect = new EngineRect(origin.X + r.X * scale, origin.Y + r.Y * scale, r.Width * scale, r.Height * scale);
+        var color = RaylibColors.From(command.Color);
+        if (command.Kind == UiDrawKind.Text)
+        {
+            _renderer.Text.Draw(command.Text, rect, new TextLook(command.FontSize * scale, command.Alignment, command.WordWrap, color,
+                command.OutlineWidth * scale, RaylibColors.From(command.OutlineColor), command.ShadowOffset * scale,
+                RaylibColors.From(command.ShadowColor)));
+            return;
+        }
+        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        Texture2D texture = default;
+        var hasTexture = command.Sprite != null && _textures.TryGet(command.Sprite, out texture);
+        switch (command.Type)
+        {
+            case ImageType.Filled:
+                UiShapes.Radial(hasTexture ? texture : null, command.Source, rect, command.RadialStartDegrees, command.FillAmount, command.Clockwise, color);
+                break;
+            case ImageType.Sliced when hasTexture:
+                UiShapes.Sliced(texture, command.Source, rect, command.SliceBorder, command.SliceBorderOnScreen * scale, color);
+                break;
+            default:
+                if (hasTexture)
+                    Raylib.DrawTexturePro(texture, UiShapes.ToRaylib(command.Source), UiShapes.ToRaylib(rect), Vector2.Zero, 0f, color);
+                else
+                    Raylib.DrawRectangleRec(UiShapes.ToRaylib(rect), color);
+                break;
+        }
+    }
+
+    public void Dispose() => _textures.Dispose();
+}
