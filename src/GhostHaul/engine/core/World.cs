@@ -51,6 +51,11 @@ public sealed class World : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Set when the game asks to close (a Quit button); the host ends its loop and shuts the world down.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public T AddModule<T>(T module) where T : IWorldModule
     {
         _modules.Add(module);

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace GhostHaul.Engine;
+
+/// <summary>
+/// Makes its object a simulated body. The solid colliders on the object and below it are its shapes. After
+/// each physics step a moving body writes its pose to the transform; when game code moves the transform
+/// itself (a teleport), the body follows at the next step.
+/// <para>A character (<see cref="IsCharacter"/>) moves only along X and Z, never turns or tips, ignores gravity
+/// and has no friction, so it slides along walls: set its velocity every physics step. A pushable prop is a
+/// dynamic body with <see cref="RigidbodyConstraints.FreezeTilt"/>.</para>
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private RigidbodyType _type = RigidbodyType.Dynamic;
+    private bool _isCharacter;
+    private float _mass = 1f;
+    private bool _useGravity = true;
+    private RigidbodyConstraints _constraints;
+    private float _friction = 0.2f;
+    private bool _continuousCollision;
+    [NotCopied] private Vector3 _velocity;
+    [NotCopied] private Vector3 _angularVelocity;
+    [NotCopied] private PhysicsWorld? _physics;
+    [NotCopied] private JBody? _body;
+    [NotCopied] private readonly List<Collider> _colliders = [];
+    [NotCopied] private readonly List<RigidBodyShape> _shapes = [];
+    [NotCopied] private readonly List<Collider> _shapeColliders = [];
+    [NotCopied] private bool _shapesDirty = true;
+    [NotCopied] private int _syncedVersion = -1;
+
+    public RigidbodyType Type
+    {
+        get => _type;
+        set { _type = value; ApplySettings(); }
+    }
+
+    /// <summary>Player and agents: slides along X and Z only, never tips, no gravity, no friction.</summary>
+    public bool IsCharacter
+    {
+        get => _isCharacter;
+        set { _isCharacter = value; ApplySettings(); }
+    }
+
+    /// <summary>Mass in kilograms (dynamic bodies); the inertia follows the shapes.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0)
+            {
+                Log.Warning($"Rigidbody mass {value} refused on '{Name}': it must be a finite positive number.");
+                return;
+            }
+            _mass = value;
+            ApplyMass();
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set { _useGravity = value; ApplySettings(); }
+    }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set { _constraints = value; ApplySettings(); }
+    }
+
+    public bool FreezeRotation
+    {
+        get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => Constraints = value
+            ? _constraints | RigidbodyConstraints.FreezeRotation
+            : _constraints & ~RigidbodyConstraints.FreezeRotation;
+    }
+
+    /// <summary>Friction of this body's contacts (the larger of the two bodies' values applies). Characters have none.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = float.IsFinite(value) ? MathF.Max(0, value) : _friction; ApplySettings(); }
+    }
+
+    /// <summary>Continuous collision detection: fast bodies stop at thin walls instead of passing through.</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set { _continuousCollision = value; ApplySettings(); }
+    }
+
+    /// <summary>World velocity in units per second. Locked axes read and stay 0; static bodies ignore it.</summary>
+    public Vector3 Velocity
+    {
+        get => _body != null ? _body.Velocity.ToNumerics() : _velocity;
+        set
+        {
+            if (!Finite(value, nameof(Velocity)))
+                return;
+            _velocity = value;
+            if (_body != null && _type != RigidbodyType.Static)
+                _body.Velocity = value.ToJitter();
+        }
+    }
+
+    /// <summary>World angular velocity in radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => _body != null ? _body.AngularVelocity.ToNumerics() : _angularVelocity;
+        set
+        {
+            if (!Finite(value, nameof(AngularVelocity)))
+                return;
+            _angularVelocity = value;
+            if (_body != null && _type != RigidbodyType.Static)
+                _body.AngularVelocity = value.ToJitter();
+        }
+    }
+
+    /// <summary>True while the solver lets the body rest; it wakes when touched, moved or given a velocity.</summary>
+    public bool IsSleeping => _body is { IsActive: false };
+
+    /// <summary>The enabled colliders that belong to this body.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal JBody? Body => _body;
+
+    protected internal override void OnEnable()
+    {
+        _physics = PhysicsWorld.Of(World);
+        _physics.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_body != null)
+        {
+            _velocity = _body.Velocity.ToNumerics();
+            _angularVelocity = _body.AngularVelocity.ToNumerics();
+        }
+        _physics?.Unregister(this);
+    }
+
+    protected internal override void OnDestroy() => _physics?.ReleaseColliders(this);
+
+    /// <summary>Called by the physics world when the body enters the simulation.</summary>
+    internal void CreateBody(Jitter2.World jitter)
+    {
+        _body = jitter.CreateRigidBody();
+        _body.Tag = this;
+        _body.Position = Transform.Position.ToJitter();
+        _body.Orientation = Transform.Rotation.ToJitter();
+        _syncedVersion = Transform.Version;
+        _shapesDirty = true;
+        ApplySettings();
+        if (_type != RigidbodyType.Static)
+        {
+            _body.Velocity = _velocity.ToJitter();
+            _body.AngularVelocity = _angularVelocity.ToJitter();
+        }
+    }
+
+    internal void RemoveBody(Jitter2.World jitter)
+    {
+        if (_body != null && !jitter.IsDisposed)
+            jitter.Remove(_body);
+        _body = null;
+        _shapes.Clear();
+        _shapeColliders.Clear();
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        _colliders.Add(collider);
+        MarkShapesDirty();
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        _colliders.Remove(collider);
+        MarkShapesDirty();
+    }
+
+    internal void MarkShapesDirty() => _shapesDirty = true;
+
+    /// <summary>Before a step: rebuilds changed shapes and follows a transform that game code moved.</summary>
+    internal void SyncToBody()
+    {
+        if (_body == null)
+            return;
+        if (_shapesDirty)
+            RebuildShapes();
+        var t = Transform;
+        if (t.Version == _syncedVersion)
+            return;
+        // Writing a pose drops the body's contacts and re-inserts it in the tree: only when it really moved.
+        var position = t.Position;
+        if (position != _body.Position.ToNumerics())
+            _body.Position = position.ToJitter();
+        var rotation = t.Rotation;
+        if (rotation != _body.Orientation.ToNumerics())
+            _body.Orientation = rotation.ToJitter();
+        _syncedVersion = t.Version;
+    }
+
+    /// <summary>After a step: writes the pose of a body that moved to the transform.</summary>
+    internal void SyncFromBody()
+    {
+        // Not skipped for sleeping bodies: one may fall asleep in the very step that moved it last.
+        if (_body == null || _type == RigidbodyType.Static)
+            return;
+        var t = Transform;
+        var position = _body.Position.ToNumerics();
+        if (position != t.Position)
+            t.Position = position;
+        if ((_body.AllowedMotion & MotionAxes.Angular) != 0)
+        {
+            var rotation = _body.Orientation.ToNumerics();
+            if (rotation != t.Rotation)
+                t.Rotation = rotation;
+        }
+        _syncedVersion = t.Version;
+    }
+
+    /// <summary>The collider behind a shape of this body (ray hits report it).</summary>
+    internal Collider? ColliderOf(RigidBodyShape shape)
+    {
+        var index = _shapes.IndexOf(shape);
+        return index >= 0 ? _shapeColliders[index] : null;
+    }
+
+    private void RebuildShapes()
+    {
+        _shapesDirty = false;
+        if (_shapes.Count > 0)
+            _body!.ClearShapes(MassInertiaUpdateMode.Preserve);
+        _shapes.Clear();
+        _shapeColliders.Clear();
+        foreach (var collider in _colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            _shapes.Add(collider.CreateShapeFor(this));
+            _shapeColliders.Add(collider);
+        }
+        if (_shapes.Count > 0)
+            _body!.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
+        ApplyMass();
+    }
+
+    private void ApplySettings()
+    {
+        if (_body == null)
+            return;
+        var motion = _type switch
+        {
+            RigidbodyType.Kinematic => MotionType.Kinematic,
+            RigidbodyType.Static => MotionType.Static,
+            _ => MotionType.Dynamic,
+        };
+        if (_body.MotionType != motion)
+            _body.MotionType = motion;
+        var allowed = _isCharacter ? MotionAxes.LinearX | MotionAxes.LinearZ : AllowedBy(_constraints);
+        if (_body.AllowedMotion != allowed)
+            _body.AllowedMotion = allowed;
+        _body.AffectedByGravity = _useGravity && !_isCharacter;
+        _body.Friction = _isCharacter ? 0 : _friction;
+        _body.EnableCcd = _continuousCollision;
+    }
+
+    private void ApplyMass()
+    {
+        if (_body == null)
+            return;
+        try
+        {
+            _body.SetMassInertia(_mass);
+        }
+        catch (ArgumentException e)
+        {
+            Log.Warning($"Rigidbody '{Name}' keeps its previous mass: {e.Message}");
+        }
+    }
+
+    private static MotionAxes AllowedBy(RigidbodyConstraints constraints)
+    {
+        var axes = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    private bool Finite(Vector3 v, string name)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z))
+            return true;
+        Log.Warning($"Rigidbody {name} {v} refused on '{Name}': it must be finite.");
+        return false;
+    }
+}

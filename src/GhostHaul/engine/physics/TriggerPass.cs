@@ -1,0 +1,243 @@
+namespace GhostHaul.Engine;
+
+/// <summary>
+/// Trigger enter and exit, computed after each physics step from the colliders' own geometry: Jitter2 has no
+/// sensors, and its contact pruning would read a sleeping body as gone. The rules are on <see cref="PhysicsWorld"/>.
+/// </summary>
+internal sealed class TriggerPass
+{
+    /// <summary>Trigger × collider tests above which the grid is cheaper than testing every pair.</summary>
+    private const int GridThreshold = 4096;
+
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly List<TriggerPair> _exits = [];
+    private readonly List<TriggerPair> _enters = [];
+    private readonly List<Collider> _candidates = [];
+    private readonly List<Component> _receivers = [];
+    private readonly SpatialGrid _grid = new();
+    private List<TriggerPair> _active = [];
+    private List<TriggerPair> _next = [];
+    private List<TriggerPair> _pendingExits = [];
+    private List<TriggerPair> _flushing = [];
+    private int _stamp;
+
+    /// <summary>Every registered collider, by creation id.</summary>
+    public List<Collider> Colliders => _colliders;
+
+    /// <summary>Tests force the grid on or off; by default it is used once there are many pairs to test.</summary>
+    internal bool? UseGrid { get; set; }
+
+    internal int ActivePairCount => _active.Count;
+
+    public void Add(Collider c)
+    {
+        Insert(_colliders, c);
+        if (c.IsTrigger)
+            Insert(_triggers, c);
+    }
+
+    /// <summary>Drops the collider and queues an exit for every volume it was in.</summary>
+    public void Remove(Collider c)
+    {
+        RemoveFrom(_colliders, c);
+        RemoveFrom(_triggers, c);
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var pair = _active[i];
+            if (pair.Involves(c))
+                _pendingExits.Add(pair);
+            else
+                _active[kept++] = pair;
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
+    }
+
+    public void Run()
+    {
+        FlushPendingExits();
+        if (_triggers.Count == 0)
+            return;
+        foreach (var c in _colliders)
+            c.Geometry();
+        var grid = UseGrid ?? _triggers.Count * _colliders.Count > GridThreshold;
+        if (grid)
+            _grid.Build(_colliders);
+        _next.Clear();
+        foreach (var trigger in _triggers)
+        {
+            if (grid)
+            {
+                _candidates.Clear();
+                ref readonly var g = ref trigger.CurrentGeometry;
+                _grid.Query(g.Min, g.Max, ++_stamp, _candidates);
+                foreach (var c in _candidates)
+                    Consider(trigger, c);
+            }
+            else
+            {
+                foreach (var c in _colliders)
+                    Consider(trigger, c);
+            }
+        }
+        _next.Sort(TriggerPair.Order);
+        Diff();
+        (_active, _next) = (_next, _active);
+        foreach (var pair in _exits)
+            Tell(pair, enter: false);
+        foreach (var pair in _enters)
+        {
+            // A collider that left during the callbacks above never entered: drop its queued exit too.
+            if (IsActive(pair))
+                Tell(pair, enter: true);
+            else
+                DropPendingExit(pair);
+        }
+        _exits.Clear();
+        _enters.Clear();
+    }
+
+    public void FlushPendingExits()
+    {
+        if (_pendingExits.Count == 0)
+            return;
+        (_flushing, _pendingExits) = (_pendingExits, _flushing);
+        foreach (var pair in _flushing)
+            Tell(pair, enter: false);
+        _flushing.Clear();
+    }
+
+    private void Consider(Collider trigger, Collider other)
+    {
+        if (ReferenceEquals(trigger, other) || (other.IsTrigger && other.Id < trigger.Id))
+            return;
+        var bodyA = trigger.AttachedRigidbody;
+        var bodyB = other.AttachedRigidbody;
+        if ((bodyA == null && bodyB == null) || bodyA == bodyB)
+            return;
+        if (Overlap.Test(trigger.CurrentGeometry, other.CurrentGeometry))
+            _next.Add(TriggerPair.Of(trigger, other));
+    }
+
+    private void Diff()
+    {
+        int i = 0, j = 0;
+        while (i < _active.Count || j < _next.Count)
+        {
+            var order = i >= _active.Count ? 1 : j >= _next.Count ? -1 : TriggerPair.Compare(_active[i], _next[j]);
+            if (order < 0)
+                _exits.Add(_active[i++]);
+            else if (order > 0)
+                _enters.Add(_next[j++]);
+            else
+            {
+                i++;
+                j++;
+            }
+        }
+    }
+
+    private void DropPendingExit(in TriggerPair pair)
+    {
+        for (var i = _pendingExits.Count - 1; i >= 0; i--)
+        {
+            if (TriggerPair.Compare(_pendingExits[i], pair) == 0)
+            {
+                _pendingExits.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    private void Tell(in TriggerPair pair, bool enter)
+    {
+        TellSide(pair.A, pair.BodyA, pair.B, enter);
+        TellSide(pair.B, pair.BodyB, pair.A, enter);
+    }
+
+    private void TellSide(Collider self, SceneObject? bodyObject, Collider other, bool enter)
+    {
+        _receivers.Clear();
+        CollectReceivers(self.SceneObject);
+        if (bodyObject != null)
+            CollectReceivers(bodyObject);
+        foreach (var c in _receivers)
+        {
+            // Earlier callbacks may have disabled or destroyed later receivers.
+            if (!c.IsActiveAndEnabled || c.IsDestroyed)
+                continue;
+            try
+            {
+                if (enter)
+                    c.OnTriggerEnter(other);
+                else
+                    c.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+        _receivers.Clear();
+    }
+
+    private void CollectReceivers(SceneObject obj)
+    {
+        // Indexed: enumerating the read-only list would box its enumerator on every event.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (ComponentInfo.Of(components[i].GetType()).HasTriggers)
+                _receivers.Add(components[i]);
+        }
+    }
+
+    private static void Insert(List<Collider> list, Collider c)
+    {
+        var index = IndexOf(list, c.Id);
+        if (index < 0)
+            list.Insert(~index, c);
+    }
+
+    private static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        var index = IndexOf(list, c.Id);
+        if (index >= 0)
+            list.RemoveAt(index);
+    }
+
+    private bool IsActive(in TriggerPair pair)
+    {
+        int lo = 0, hi = _active.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var order = TriggerPair.Compare(_active[mid], pair);
+            if (order == 0)
+                return true;
+            if (order < 0)
+                lo = mid + 1;
+            else
+                hi = mid - 1;
+        }
+        return false;
+    }
+
+    private static int IndexOf(List<Collider> list, long id)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var midId = list[mid].Id;
+            if (midId == id)
+                return mid;
+            if (midId < id)
+                lo = mid + 1;
+            else
+                hi = mid - 1;
+        }
+        return ~lo;
+    }
+}
