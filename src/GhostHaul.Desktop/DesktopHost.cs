@@ -123,7 +123,9 @@ public sealed class DesktopHost : IDisposable
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var seconds = Options.IsAutomated ? FIXED_FRAME_SECONDS : Math.Clamp(window.LastFrameSeconds, 0f, MAX_FRAME_SECONDS);
             window.BeginFrame(World.Screen);
-            _input!.Feed(input);
+            // Screenshots and benchmarks must come out the same wherever the mouse happens to be.
+            if (!Options.IsAutomated)
+                _input!.Feed(input);
             FrameStarting?.Invoke(seconds);
             World.Step(seconds);
             frame++;

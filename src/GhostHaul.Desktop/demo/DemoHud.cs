@@ -59,6 +59,10 @@ internal sealed class DemoHud
         var hint = UiFactory.Text(canvas, "Hint", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(1800, 56),
             "Drag anywhere (or WASD, arrows, a gamepad) to walk \u2022 stand by the marked ghost to drain it \u2022 F11 fullscreen", 32);
         hint.Color = new Color(0.9f, 0.94f, 1f);
+        // A soft drop shadow instead of the outline: quieter for a line that stays on screen.
+        hint.OutlineWidth = 0f;
+        hint.ShadowOffset = new Vector2(2, 3);
+        hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         return new DemoHud(joystick, counter, ring);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using GhostHaul.Desktop;
+using GhostHaul.Engine;
 
 namespace GhostHaul.Tests.Desktop;
 
@@ -30,6 +31,9 @@ public sealed class WindowTests : IDisposable
                 colours.Add(image[x, y]);
         }
         Assert.True(colours.Count > 100, $"the screenshot has only {colours.Count} colours: nothing was drawn");
+        // The demo panel's button is the UI's own blue, a colour the lit 3D scene never makes.
+        var buttonBlue = CountNear(image, UiFactory.ButtonColor, tolerance: 24);
+        Assert.True(buttonBlue > 2000, $"only {buttonBlue} pixels of the button blue: the UI was not drawn");
         Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
     }
 
@@ -57,6 +61,22 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Could not open a window: no display", errors);
         Assert.Contains(why, errors);
         Assert.Contains(why, File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
+    }
+
+    private static int CountNear(PngImage image, Color colour, int tolerance)
+    {
+        var (r, g, b) = ((int)(colour.R * 255), (int)(colour.G * 255), (int)(colour.B * 255));
+        var count = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                if (Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance)
+                    count++;
+            }
+        }
+        return count;
     }
 
     private static (int Code, string Errors) RunHost(params string[] args) => RunHostOn(Environment.GetEnvironmentVariable("DISPLAY"), args);
