@@ -46,22 +46,16 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    /// <summary>Where a world canvas's anchor lands on screen and how many pixels one canvas unit is there.</summary>
     private bool TryProject(in UiCanvasBatch batch, Screen screen, out Vector2 origin, out float scale)
     {
         origin = default;
         scale = 0f;
         var camera = _renderer.ViewCamera;
-        if (camera == null || screen.Height <= 0)
+        if (camera == null)
             return false;
         var pose = camera.Transform;
-        var p = GhostHaul.Engine.CameraProjection.WorldToScreen(batch.WorldPoint, pose.Position, pose.Rotation, camera.FieldOfView, screen.Width, screen.Height);
-        if (!(p.Z > camera.NearClip) || p.Z > camera.FarClip)
-            return false;
-        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
-        scale = batch.WorldUnitsPerPixel * screen.Height / (2f * p.Z * MathF.Tan(fov / 2f));
-        origin = new Vector2(p.X, p.Y);
-        return float.IsFinite(scale) && scale > 0f;
+        return WorldCanvasPlacement.TryPlace(batch.WorldPoint, batch.WorldUnitsPerPixel, pose.Position, pose.Rotation,
+            camera.FieldOfView, camera.NearClip, camera.FarClip, screen.Width, screen.Height, out origin, out scale);
     }
 
     private void DrawCommand(in UiDrawCommand command, Vector2 origin, float scale)
