@@ -7,16 +7,19 @@ public sealed class DroneTests : CaptureTest
 {
     private bool[] Switched => [.. Player.Drones.Select(d => d.SceneObject.ActiveSelf)];
 
+    /// <summary>The player with a minion template and a delivery point for its fleet.</summary>
+    private void LoadFleet() => LoadPlayer(s =>
+    {
+        Player.Fleet._minionPrefab = MinionKit.Template(s.World);
+        Player.Fleet._deliveryPoint = MinionKit.DeliveryPoint(s, new Vector3(10, 0, 0)).Transform;
+    });
+
     private static bool Beaming(Drone drone) => drone._attackVFX!.SceneObject.ActiveSelf;
 
     [Fact]
     public void AtLevelZero_EveryDroneIsOff_NoMinionExists_AndOneGhostIsDrainedAtATime()
     {
-        LoadPlayer(s =>
-        {
-            Player.Fleet._minionPrefab = MinionKit.Template(s.World);
-            Player.Fleet._deliveryPoint = MinionKit.DeliveryPoint(s, new Vector3(10, 0, 0)).Transform;
-        });
+        LoadFleet();
         World.Step(2);
 
         Assert.Equal([false, false, false], Switched);
@@ -145,11 +148,7 @@ public sealed class DroneTests : CaptureTest
     public void MinionsAtStart_FollowTheMinionLevel_WhenThereIsADeliveryPoint()
     {
         Buy(Upgrades.Minions, 2);
-        LoadPlayer(s =>
-        {
-            Player.Fleet._minionPrefab = MinionKit.Template(s.World);
-            Player.Fleet._deliveryPoint = MinionKit.DeliveryPoint(s, new Vector3(10, 0, 0)).Transform;
-        });
+        LoadFleet();
         World.Step(1);
 
         var minions = Player.Fleet.Minions;
@@ -178,11 +177,7 @@ public sealed class DroneTests : CaptureTest
     [Fact]
     public void EachMinionLevelBought_AddsOneMinion_AndTheFleetTakesThemAlongWhenDestroyed()
     {
-        LoadPlayer(s =>
-        {
-            Player.Fleet._minionPrefab = MinionKit.Template(s.World);
-            Player.Fleet._deliveryPoint = MinionKit.DeliveryPoint(s, new Vector3(10, 0, 0)).Transform;
-        });
+        LoadFleet();
         World.Step(2);
         Player.Root.Transform.Position = new Vector3(2, 0, 2);
 

@@ -230,4 +230,21 @@ public sealed class MinionTests : CaptureTest
         Assert.Contains(Logs.Of(LogType.Warning), l => l.Contains("no player backpack"));
         AssertNoExceptions();
     }
+
+    [Fact]
+    public void AMinionWithoutABackpackOfItsOwn_GetsAnUnsavedOne_AndStillCarries()
+    {
+        var minion = LoadMinions(s =>
+        {
+            var m = MinionKit.Minion(s, "Minion", new Vector3(1, 0, 0), speed: 0f);
+            m.SceneObject.GetComponent<PlayerBackpack>()!.DestroyComponent();
+            return m;
+        })[0];
+        GiveLoad();
+        World.Step(2);
+
+        Assert.Equal(Minion.State.DELIVERY, minion.CurrentState);
+        Assert.Equal(5, minion.Inventory!.Backpack["Gold"]);
+        Assert.Contains(Logs.Of(LogType.Warning), l => l.Contains("no PlayerBackpack of its own"));
+    }
 }
