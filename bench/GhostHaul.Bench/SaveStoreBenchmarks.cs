@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
@@ -16,6 +15,7 @@ namespace GhostHaul.Bench;
 /// DataManager on the SQLite store, as the game uses it: a save holding 200 keys, one value saved or loaded at a
 /// time. Every iteration times one call, so the percentiles are those of single saves (checkpoints included,
 /// no outlier removed); loads run 1024 to an iteration, the timer being too coarse for one.
+/// Run: dotnet run -c Release --project bench/GhostHaul.Bench -- --filter '*SaveStore*'
 /// </summary>
 [Config(typeof(SingleCallConfig))]
 public class SaveStoreBenchmarks

@@ -46,7 +46,7 @@ public static class DataManager
             throw Unsupported(typeof(T));
         }
         if (HasData(loadName))
-            Log.Warning($"Save key '{loadName}' does not hold a {typeof(T).Name}; using the default.");
+            Log.Warning($"Save key '{loadName}' does not hold {KindName(typeof(T))}; using the default.");
         return default!;
     }
 
@@ -88,6 +88,9 @@ public static class DataManager
                 throw Unsupported(saveData?.GetType() ?? declared);
         }
     }
+
+    private static string KindName(Type type) =>
+        type == typeof(int) ? "an int" : type == typeof(bool) ? "a bool" : type == typeof(string) ? "a string" : "a map";
 
     private static NotSupportedException Unsupported(Type type) =>
         new($"The save store keeps bool, int, string and Dictionary<string, int>, not {type.Name}.");
