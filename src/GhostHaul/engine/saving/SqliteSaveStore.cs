@@ -202,7 +202,7 @@ public sealed class SqliteSaveStore : ISaveStore
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
         // The game is the file's only user: holding its lock for the whole session saves several lock calls per
-        // write (about half a write's cost), keeps the log's index in memory (no -shm file) and stops a second
+        // write (nearly half its cost), keeps the log's index in memory (no -shm file) and stops a second
         // copy of the game from writing the same save.
         Execute("PRAGMA locking_mode=EXCLUSIVE");
         SaveFileDamage.CheckIntegrity(_connection);
