@@ -23,7 +23,7 @@ public sealed class LocalAdService(GameTime time) : IAdService
     private string? _bannerLoaded;
     private string? _bannerWanted;
     private IAdShowListener? _viewer;
-    private float _viewSeconds;
+    private double _viewStart;
     private AdShowCompletionState? _ending;
     private int _views;
 
@@ -68,7 +68,7 @@ public sealed class LocalAdService(GameTime time) : IAdService
         if (CheckLoad(placementId) is { } failure)
             Later(() => listener.OnAdFailedToLoad(placementId, failure.Error, failure.Message));
         else
-            _loads.Add(new PendingLoad(placementId, listener, null));
+            _loads.Add(new PendingLoad(placementId, time.UnscaledTimeAsDouble + LOAD_SECONDS, listener, null));
     }
 
     public void Show(string placementId, IAdShowListener listener)
@@ -82,7 +82,7 @@ public sealed class LocalAdService(GameTime time) : IAdService
         }
         _loaded.Remove(placementId);
         _viewer = listener;
-        _viewSeconds = 0;
+        _viewStart = time.UnscaledTimeAsDouble;
         _ending = null;
         Overlay.Open(placementId, HouseAd.All[_views++ % HouseAd.All.Length], TestMode, VIEW_SECONDS);
         time.Frozen = true;
@@ -98,7 +98,7 @@ public sealed class LocalAdService(GameTime time) : IAdService
         if (CheckLoad(placementId) is { } failure)
             Later(() => options.ErrorCallback?.Invoke(failure.Message));
         else
-            _loads.Add(new PendingLoad(placementId, null, options));
+            _loads.Add(new PendingLoad(placementId, time.UnscaledTimeAsDouble + LOAD_SECONDS, null, options));
     }
 
     public void ShowBanner(string placementId)
@@ -157,7 +157,7 @@ public sealed class LocalAdService(GameTime time) : IAdService
             Finish(AdShowCompletionState.UNKNOWN);
     }
 
-    void IWorldModule.Update(GameTime frameTime) => Tick(frameTime.UnscaledDeltaTime);
+    void IWorldModule.Update(GameTime frameTime) => Tick();
 
     void IWorldModule.Shutdown()
     {
@@ -168,13 +168,13 @@ public sealed class LocalAdService(GameTime time) : IAdService
         HideBanner();
     }
 
-    private void Tick(float realSeconds)
+    private void Tick()
     {
         if (_shutDown)
             return;
         RunDue();
-        AdvanceLoads(realSeconds);
-        AdvanceView(realSeconds);
+        AdvanceLoads();
+        AdvanceView();
     }
 
     private (AdShowError Error, string Message)? RefuseShow(string placementId) =>
@@ -200,17 +200,14 @@ public sealed class LocalAdService(GameTime time) : IAdService
             Report(report);
     }
 
-    private void AdvanceLoads(float realSeconds)
+    private void AdvanceLoads()
     {
         if (_loads.Count == 0)
             return;
-        // On a snapshot: a report may ask for another load, which then waits its full time.
-        var loads = _loads.ToArray();
-        foreach (var load in loads)
-            load.SecondsLeft -= realSeconds;
-        foreach (var load in loads)
+        // On a snapshot: a report may ask for another load.
+        foreach (var load in _loads.ToArray())
         {
-            if (load.SecondsLeft > 1e-6f)
+            if (time.UnscaledTimeAsDouble < load.ReadyAt)
                 continue;
             _loads.Remove(load);
             Complete(load);
@@ -231,7 +228,7 @@ public sealed class LocalAdService(GameTime time) : IAdService
         Report(() => load.Listener!.OnAdLoaded(load.PlacementId));
     }
 
-    private void AdvanceView(float realSeconds)
+    private void AdvanceView()
     {
         if (_viewer == null)
             return;
@@ -240,10 +237,9 @@ public sealed class LocalAdService(GameTime time) : IAdService
             Finish(ending);
             return;
         }
-        _viewSeconds += realSeconds;
-        var left = Math.Max(0f, VIEW_SECONDS - _viewSeconds);
-        var over = left <= 1e-6f;
-        Overlay.Update(over ? 0f : left, !over && _viewSeconds + 1e-6f >= SKIP_AFTER_SECONDS, over);
+        var seen = time.UnscaledTimeAsDouble - _viewStart;
+        var over = seen >= VIEW_SECONDS;
+        Overlay.Update(over ? 0f : (float)(VIEW_SECONDS - seen), !over && seen >= SKIP_AFTER_SECONDS, over);
     }
 
     private bool End(bool allowed, AdShowCompletionState state)
@@ -278,7 +274,7 @@ public sealed class LocalAdService(GameTime time) : IAdService
         }
     }
 
-    private sealed class PendingLoad(string placementId, IAdLoadListener? listener, BannerLoadOptions? banner)
+    private sealed class PendingLoad(string placementId, double readyAt, IAdLoadListener? listener, BannerLoadOptions? banner)
     {
         public string PlacementId { get; } = placementId;
 
@@ -286,6 +282,6 @@ public sealed class LocalAdService(GameTime time) : IAdService
 
         public BannerLoadOptions? Banner { get; } = banner;
 
-        public float SecondsLeft { get; set; } = LOAD_SECONDS;
+        public double ReadyAt { get; } = readyAt;
     }
 }
