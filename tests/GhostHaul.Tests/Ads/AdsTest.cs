@@ -32,22 +32,22 @@ public abstract class AdsTest : CoreLoopTest
     protected T Placement<T>(string name, string id) where T : BaseAds, new() =>
         World.Assets.Add(new T { Name = name, _androidId = id }, AdsManager.ADS_FOLDER);
 
-    protected static AdsManager AddManager(Scene scene, bool debug = true)
+    protected static AdsManager AddManager(Scene scene, bool debug = true, string gameId = "game-1")
     {
         var manager = scene.CreateObject("Ads Manager").AddComponent<AdsManager>();
-        manager._androidGameId = "game-1";
+        manager._androidGameId = gameId;
         manager._iOSGameId = "game-ios";
         manager._debugMode = debug;
         return manager;
     }
 
     /// <summary>Loads the first scene with the game manager, an ads manager and whatever else the test builds.</summary>
-    protected AdsManager StartAds(bool debug = true, Action<Scene>? build = null)
+    protected AdsManager StartAds(bool debug = true, Action<Scene>? build = null, string gameId = "game-1")
     {
         AdsManager manager = null!;
         Load(scene =>
         {
-            manager = AddManager(scene, debug);
+            manager = AddManager(scene, debug, gameId);
             build?.Invoke(scene);
         });
         return manager;

@@ -52,6 +52,18 @@ public sealed class LocalAdServiceTests() : AdsTest(localAds: true)
     }
 
     [Fact]
+    public void AnEmptyGameId_FailsTheInitialisation_AndNothingLoads()
+    {
+        _revive = Placement<RewardedAds>("Revive", "rewarded-1");
+        StartAds(gameId: "");
+        World.Step(1 + LOAD_FRAMES);
+
+        Assert.False(Service.IsInitialized);
+        Assert.False(_revive.IsLoaded);
+        Assert.Equal(["House Ads falhou na inicializão: INVALID_ARGUMENT - the game id is empty"], Lines(LogType.Error));
+    }
+
+    [Fact]
     public void AView_IsAMarkedHouseAd_CountingDownFiveSeconds_WithSkipFromThreeAndCloseAtTheEnd()
     {
         Start();

@@ -92,9 +92,9 @@ public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListene
     public void ShowAds(string adId, string? adSource)
     {
         DebugLog("Chamou o Ad " + adId + " para ser exibido");
-        if (_noAds)
+        if (_noAds || _service == null)
             return;
-        _service?.Show(adId, this);
+        _service.Show(adId, this);
         AnalyticsManager.AdImpression(new AdImpressionParameters
         {
             AdCompletionStatus = AdCompletionStatus.COMPLETED,
