@@ -12,7 +12,8 @@ public static class CommandLine
         """
         Usage: GhostHaul.Desktop [options]
 
-          --save-dir DIR       keep the save store and ghosthaul.log in DIR (default: the current folder)
+          --save-dir DIR       keep the save store and ghosthaul.log in DIR (default: $GHOSTHAUL_SAVE_DIR,
+                               else ~/.local/share/GhostHaul)
           --scene NAME         start in the scene NAME instead of the first one
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using GhostHaul.Engine;
+using KORV.System;
 using KORV.Utilities;
 
 namespace GhostHaul.Desktop;
@@ -25,9 +26,13 @@ public sealed class DesktopHost : IDisposable
     public const int BENCH_WARMUP_FRAMES = 30;
 
     private readonly LogFile _log;
+    private readonly ISaveStore _store;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
+    private SpriteTextures? _sprites;
     private UiPainter? _ui;
+    private AdPainter? _adPainter;
+    private LocalAdService? _ads;
     private IAudioOutput? _audio;
     private InputAdapter? _input;
 
@@ -36,14 +41,18 @@ public sealed class DesktopHost : IDisposable
         Options = options;
         SaveFolder = PrepareSaveFolder(options.SaveDir);
         _log = new LogFile(SaveFolder);
-        // The disk store in the save folder is opened by the host start-up and handed over here.
-        DataManager.UseStore(new MemorySaveStore());
+        // Opened after the log, so a damaged or unwritable save is reported in it.
+        _store = SaveStoreFactory.Open(SaveFolder);
+        DataManager.UseStore(_store);
         World = new World();
     }
 
     public HostOptions Options { get; }
 
-    /// <summary>Where the save store and the log live: the --save-dir folder, else the current folder.</summary>
+    /// <summary>
+    /// Where the save store and the log live: the --save-dir folder, else $GHOSTHAUL_SAVE_DIR, else the player's data
+    /// folder (~/.local/share/GhostHaul); the current folder when none of those can be made.
+    /// </summary>
     public string SaveFolder { get; }
 
     public string LogPath => _log.Path;
@@ -56,6 +65,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Raylib's audio device, or a silent output when there is none.</summary>
     public IAudioOutput Audio => _audio ?? throw NotRunning(nameof(Audio));
+
+    /// <summary>The desktop's ad service (a world module): its full-screen ad and banner are drawn over the game.</summary>
+    public LocalAdService Ads => _ads ?? throw NotRunning(nameof(Ads));
 
     /// <summary>Raised every frame before the world steps, with the seconds it will step, after the devices were read into the UI's input.</summary>
     public event Action<float>? FrameStarting;
@@ -79,12 +91,16 @@ public sealed class DesktopHost : IDisposable
         }
         _audio = RaylibAudioOutput.OpenOrSilent();
         World.AddModule(new AudioSystem(_audio));
-        _renderer = new SceneRenderer();
-        _ui = new UiPainter(_renderer);
-        _renderer.DrawOverlay = _ui.Draw;
-        World.Render = _renderer.Draw;
-        _input = new InputAdapter(new RaylibInputDevice());
+        _ads = World.AddModule(new LocalAdService(World.Time));
+        AnalyticsManager.Service = new LocalAnalyticsService(SaveFolder, World.MainThread);
         Vibrator.Service = new CameraShakeVibration(World);
+        _renderer = new SceneRenderer();
+        _sprites = new SpriteTextures();
+        _ui = new UiPainter(_renderer, _sprites);
+        _adPainter = new AdPainter(Ads, _renderer.Text, _sprites);
+        _renderer.DrawOverlay = DrawOverlays;
+        World.Render = _renderer.Draw;
+        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, World.Screen) };
         install(this);
         if (!LoadFirstScene())
             return EXIT_FAILURE;
@@ -144,6 +160,13 @@ public sealed class DesktopHost : IDisposable
         return EXIT_OK;
     }
 
+    /// <summary>Over the 3D view: the UI, then the ads on top of it.</summary>
+    private void DrawOverlays(World world)
+    {
+        _ui!.Draw(world);
+        _adPainter!.Draw(world.Screen);
+    }
+
     private static int FinishScreenshot(GameWindow window, string path)
     {
         var full = Path.GetFullPath(path);
@@ -163,18 +186,20 @@ public sealed class DesktopHost : IDisposable
 
     private static string PrepareSaveFolder(string? requested)
     {
-        if (requested == null)
-            return Directory.GetCurrentDirectory();
+        var fallback = Directory.GetCurrentDirectory();
+        string? folder = null;
         try
         {
-            return Directory.CreateDirectory(Path.GetFullPath(requested)).FullName;
+            folder = GhostHaul.Engine.SaveFolder.Resolve(requested);
+            if (folder != null)
+                return Directory.CreateDirectory(folder).FullName;
+            Console.Error.WriteLine($"No save folder is known (no home folder; set {GhostHaul.Engine.SaveFolder.EnvironmentVariable}); using {fallback}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var fallback = Directory.GetCurrentDirectory();
-            Console.Error.WriteLine($"Cannot use the save folder '{requested}' ({e.Message}); using {fallback}.");
-            return fallback;
+            Console.Error.WriteLine($"Cannot use the save folder '{folder ?? requested}' ({e.Message}); using {fallback}.");
         }
+        return fallback;
     }
 
     private static InvalidOperationException NotRunning(string what) => new($"The host's {what} exists once Run has opened the window.");
@@ -184,10 +209,15 @@ public sealed class DesktopHost : IDisposable
         World.Dispose();
         if (Vibrator.Service is CameraShakeVibration)
             Vibrator.Service = null;
-        _ui?.Dispose();
+        if (AnalyticsManager.Service is LocalAnalyticsService)
+            AnalyticsManager.Service = null;
+        _sprites?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
+        if (DataManager.Store == _store)
+            DataManager.UseStore(new MemorySaveStore());
+        _store.Dispose();
         _log.Dispose();
     }
 }

@@ -3,7 +3,7 @@ namespace GhostHaul.Desktop;
 /// <summary>What the command line asked of the host.</summary>
 public sealed record HostOptions
 {
-    /// <summary>Folder for the save store and the log file; none means the current folder.</summary>
+    /// <summary>Folder for the save store and the log file; none means $GHOSTHAUL_SAVE_DIR, else the player's data folder.</summary>
     public string? SaveDir { get; init; }
 
     /// <summary>Scene to load first instead of the catalogue's first one.</summary>

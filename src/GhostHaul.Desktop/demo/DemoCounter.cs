@@ -11,9 +11,11 @@ internal sealed class DemoCounter : Component
 
     public int Count { get; private set; }
 
-    public void Add()
+    public void Add() => Add(1);
+
+    public void Add(int ghosts)
     {
-        Count++;
+        Count += ghosts;
         if (_text.IsAlive())
             _text.Value = $"Ghosts hauled: {Count}";
         SoundSystem.Play("CaptureSound");

@@ -6,7 +6,8 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// The demo's screen UI: a floating joystick over the whole window, a panel with the haul counter, a ring that
-/// shows the marked ghost's health, a button and two toggles, and a line saying how to walk.
+/// shows the marked ghost's health, a button that hauls and one that shows a rewarded ad, toggles for sound,
+/// the ghosts' floating and a banner ad, the developer tools and a line saying how to walk.
 /// </summary>
 internal sealed class DemoHud
 {
@@ -27,13 +28,14 @@ internal sealed class DemoHud
     /// <summary>The radial fill beside the counter.</summary>
     public Image Ring { get; }
 
-    public static DemoHud Build(Scene scene, ConfigurationSO? configuration, IReadOnlyList<DemoGhostBob> ghosts)
+    public static DemoHud Build(Scene scene, ConfigurationSO? configuration, IReadOnlyList<DemoGhostBob> ghosts,
+        RewardedAds? rewarded, BannerAds? banner)
     {
         var canvas = UiFactory.Canvas(scene.CreateObject("HUD"));
         // First in the canvas, so the panel lies over it and takes its own presses.
         var joystick = UiFactory.Joystick(canvas);
 
-        var panel = UiFactory.Panel(canvas, "Demo Panel", UiAnchor.TopRight, new Vector2(-32, 32), new Vector2(500, 452));
+        var panel = UiFactory.Panel(canvas, "Demo Panel", UiAnchor.TopRight, new Vector2(-32, 32), new Vector2(500, 518));
         UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 16), new Vector2(460, 56), "Ghost Haul \u2014 demo", 38);
 
         var ring = HealthRing(panel, new Vector2(28, 86));
@@ -42,8 +44,15 @@ internal sealed class DemoHud
         var counter = panel.SceneObject.AddComponent<DemoCounter>();
         counter._text = count;
 
-        var haul = UiFactory.Button(panel, "Haul Button", UiAnchor.Top, new Vector2(0, 204), new Vector2(444, 88), "Haul one now", fontSize: 36);
+        var haul = UiFactory.Button(panel, "Haul Button", UiAnchor.TopLeft, new Vector2(28, 204), new Vector2(214, 88), "Haul one", fontSize: 34);
         haul.OnClick.AddListener(counter.Add);
+        var watch = UiFactory.Button(panel, "Ad Button", UiAnchor.TopRight, new Vector2(-28, 204), new Vector2(214, 88), "Ad: +3",
+            SpriteFactory.BoltYellow, 34);
+        var reward = watch.SceneObject.AddComponent<DemoAdReward>();
+        reward._ad = rewarded;
+        reward._button = watch;
+        reward._counter = counter;
+        watch.OnClick.AddListener(reward.Watch);
 
         var sound = UiFactory.Toggle(panel, "Sound Toggle", UiAnchor.TopLeft, new Vector2(28, 316), 54,
             configuration?.GetSound() ?? true, "Music and sound", 32);
@@ -55,9 +64,18 @@ internal sealed class DemoHud
             foreach (var ghost in ghosts)
                 ghost.Floating = on;
         });
+        var strip = UiFactory.Toggle(panel, "Banner Toggle", UiAnchor.TopLeft, new Vector2(28, 448), 54, false, "Banner ad", 32);
+        strip.OnValueChanged.AddListener(on =>
+        {
+            if (on)
+                banner?.Show();
+            else
+                scene.World.GetModule<IAdService>()?.HideBanner();
+        });
 
         var hint = UiFactory.Text(canvas, "Hint", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(1800, 56),
             "Drag anywhere (or WASD, arrows, a gamepad) to walk \u2022 stand by the marked ghost to drain it \u2022 F11 fullscreen", 32);
+        DemoDevTools.Build(scene, canvas);
         hint.Color = new Color(0.9f, 0.94f, 1f);
         // A soft drop shadow instead of the outline: quieter for a line that stays on screen.
         hint.OutlineWidth = 0f;

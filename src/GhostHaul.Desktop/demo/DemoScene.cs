@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostHaul.Engine;
+using KORV.System;
 using KORV.Utilities;
 
 namespace GhostHaul.Desktop;
@@ -37,6 +38,9 @@ internal static class DemoScene
         world.Assets.Add(new ConfigurationSO());
         world.Assets.Add(new SoundSO { Name = "Music", _clip = SoundClips.Get("Music"), _volume = 0.5f, _loop = true });
         world.Assets.Add(new SoundSO { Name = "CaptureSound", _clip = SoundClips.Get("CaptureSound"), _volume = 0.7f });
+        world.Assets.Add(new RewardedAds { Name = "DemoRewarded", _androidId = "Rewarded_Demo" }, AdsManager.ADS_FOLDER);
+        world.Assets.Add(new BannerAds { Name = "DemoBanner", _androidId = "Banner_Demo", _bannerPosition = BannerPosition.TOP_CENTER },
+            AdsManager.ADS_FOLDER);
     }
 
     private static void Build(Scene scene)
@@ -48,6 +52,8 @@ internal static class DemoScene
         sounds._mixer = new AudioMixerGroup("Master", new AudioMixer("Demo Mixer").Expose(AudioMixer.MasterVolume));
         sounds._sounds = [assets.Require<SoundSO>("Music"), assets.Require<SoundSO>("CaptureSound")];
         scene.CreateObject("Music").AddComponent<DemoMusic>();
+        scene.CreateObject("Analytics").AddComponent<AnalyticsManager>();
+        scene.CreateObject("Ads").AddComponent<AdsManager>()._androidGameId = "ghosthaul-desktop-demo";
 
         Prop(scene, "Ground", Vector3.Zero, Mesh.Primitive(PrimitiveKind.Plane), Grass, new Vector3(160, 1, 160), shadow: false);
         var crate = Mesh.Primitive(PrimitiveKind.Box);
@@ -71,7 +77,7 @@ internal static class DemoScene
             Ghost(scene, new Vector3(3, 2.2f, 7), 2f, -0.35f),
             Ghost(scene, new Vector3(0, 2.6f, 13), 4f, 0.3f),
         ];
-        var hud = DemoHud.Build(scene, configuration, ghosts);
+        var hud = DemoHud.Build(scene, configuration, ghosts, assets.Get<RewardedAds>("DemoRewarded"), assets.Get<BannerAds>("DemoBanner"));
         player.GetComponent<DemoWalker>()!._joystick = hud.Joystick;
         MarkGhost(scene, ghosts[1], player.Transform, hud);
 

@@ -11,12 +11,16 @@ namespace GhostHaul.Desktop;
 /// come simple, nine-sliced or as radial pies; texts with their outline and shadow. Plug <see cref="Draw"/>
 /// into <see cref="SceneRenderer.DrawOverlay"/>. Sprites are uploaded once; a steady frame allocates nothing.
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed class UiPainter
 {
     private readonly SceneRenderer _renderer;
-    private readonly SpriteTextures _textures = new();
+    private readonly SpriteTextures _textures;
 
-    public UiPainter(SceneRenderer renderer) => _renderer = renderer;
+    public UiPainter(SceneRenderer renderer, SpriteTextures textures)
+    {
+        _renderer = renderer;
+        _textures = textures;
+    }
 
     /// <summary>Commands painted last frame (images and texts).</summary>
     public int CommandsDrawn { get; private set; }
@@ -90,6 +94,4 @@ internal sealed class UiPainter : IDisposable
                 break;
         }
     }
-
-    public void Dispose() => _textures.Dispose();
 }

@@ -35,6 +35,24 @@ public sealed class WindowTests : IDisposable
         var buttonBlue = CountNear(image, UiFactory.ButtonColor, tolerance: 24);
         Assert.True(buttonBlue > 2000, $"only {buttonBlue} pixels of the button blue: the UI was not drawn");
         Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
+        // The settings loaded with their defaults and wrote them through to the disk store in the save folder.
+        using var store = new SqliteSaveStore(_folder);
+        Assert.True(store.TryGetBool("Sound", out var sound) && sound);
+        Assert.True(store.TryGetBool("Vibration", out var vibration) && vibration);
+    }
+
+    [SkippableFact]
+    public void WithoutSaveDir_TheSaveFolderComesFromTheEnvironment()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
+        var folder = Path.Combine(_folder, "from-environment");
+        var png = Path.Combine(_folder, "env.png");
+
+        var (code, errors) = RunHostWith(new() { [SaveFolder.EnvironmentVariable] = folder }, "--screenshot", png, "--frames", "2");
+
+        Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
+        Assert.True(File.Exists(Path.Combine(folder, LogFile.FILE_NAME)));
+        Assert.True(File.Exists(Path.Combine(folder, SqliteSaveStore.FileName)));
     }
 
     [SkippableFact]
@@ -81,7 +99,12 @@ public sealed class WindowTests : IDisposable
 
     private static (int Code, string Errors) RunHost(params string[] args) => RunHostOn(Environment.GetEnvironmentVariable("DISPLAY"), args);
 
-    private static (int Code, string Errors) RunHostOn(string? display, params string[] args)
+    private static (int Code, string Errors) RunHostWith(Dictionary<string, string> environment, params string[] args) =>
+        RunHostOn(Environment.GetEnvironmentVariable("DISPLAY"), environment, args);
+
+    private static (int Code, string Errors) RunHostOn(string? display, params string[] args) => RunHostOn(display, [], args);
+
+    private static (int Code, string Errors) RunHostOn(string? display, Dictionary<string, string> environment, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "GhostHaul.Desktop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: the test project should reference the desktop project");
@@ -95,6 +118,10 @@ public sealed class WindowTests : IDisposable
             start.Environment.Remove("DISPLAY");
         else
             start.Environment["DISPLAY"] = display;
+        // A run without --save-dir must not write into the player's own data folder.
+        start.Environment.Remove(SaveFolder.EnvironmentVariable);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
