@@ -29,9 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ISaveStore _store;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
-    private SpriteTextures? _sprites;
-    private UiPainter? _ui;
-    private AdPainter? _adPainter;
+    private OverlayPainter? _overlay;
     private LocalAdService? _ads;
     private IAudioOutput? _audio;
     private InputAdapter? _input;
@@ -73,8 +71,9 @@ public sealed class DesktopHost : IDisposable
     public event Action<float>? FrameStarting;
 
     /// <summary>
-    /// Opens the window and devices, calls <paramref name="install"/> (window, renderer and audio exist by then)
-    /// to register scenes and modules, loads the first scene and runs until the window closes. Returns the exit code.
+    /// Opens the window and devices, calls <paramref name="install"/> (window, renderer, audio and the platform
+    /// services exist by then) to register scenes and modules, loads the first scene unless the install loaded one
+    /// itself, and runs until the window closes. Returns the exit code.
     /// </summary>
     public int Run(Action<DesktopHost> install)
     {
@@ -95,14 +94,12 @@ public sealed class DesktopHost : IDisposable
         AnalyticsManager.Service = new LocalAnalyticsService(SaveFolder, World.MainThread);
         Vibrator.Service = new CameraShakeVibration(World);
         _renderer = new SceneRenderer();
-        _sprites = new SpriteTextures();
-        _ui = new UiPainter(_renderer, _sprites);
-        _adPainter = new AdPainter(Ads, _renderer.Text, _sprites);
-        _renderer.DrawOverlay = DrawOverlays;
+        _overlay = new OverlayPainter(_renderer, _ads);
+        _renderer.DrawOverlay = _overlay.Draw;
         World.Render = _renderer.Draw;
         _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, World.Screen) };
         install(this);
-        if (!LoadFirstScene())
+        if (World.Scenes.Loaded.Count == 0 && !LoadFirstScene())
             return EXIT_FAILURE;
         var code = Loop();
         World.Quit();
@@ -160,13 +157,6 @@ public sealed class DesktopHost : IDisposable
         return EXIT_OK;
     }
 
-    /// <summary>Over the 3D view: the UI, then the ads on top of it.</summary>
-    private void DrawOverlays(World world)
-    {
-        _ui!.Draw(world);
-        _adPainter!.Draw(world.Screen);
-    }
-
     private static int FinishScreenshot(GameWindow window, string path)
     {
         var full = Path.GetFullPath(path);
@@ -211,7 +201,7 @@ public sealed class DesktopHost : IDisposable
             Vibrator.Service = null;
         if (AnalyticsManager.Service is LocalAnalyticsService)
             AnalyticsManager.Service = null;
-        _sprites?.Dispose();
+        _overlay?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();

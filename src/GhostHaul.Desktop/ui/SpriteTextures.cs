@@ -11,8 +11,6 @@ internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
-    public int Count => _textures.Count;
-
     /// <summary>The sprite's texture; false (drawn as a plain rectangle by the caller) when its pixels are unusable.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {

@@ -8,8 +8,8 @@ namespace GhostHaul.Desktop;
 /// <summary>
 /// Paints the UI's draw list over the 3D view, in its order: world canvases (health bars, reward panels) hung
 /// at their point as the main camera sees it and scaled with its distance, then the screen canvases. Images
-/// come simple, nine-sliced or as radial pies; texts with their outline and shadow. Plug <see cref="Draw"/>
-/// into <see cref="SceneRenderer.DrawOverlay"/>. Sprites are uploaded once; a steady frame allocates nothing.
+/// come simple, nine-sliced or as radial pies; texts with their outline and shadow. It runs inside
+/// <see cref="SceneRenderer.DrawOverlay"/>. Sprites are uploaded once; a steady frame allocates nothing.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -22,14 +22,8 @@ internal sealed class UiPainter
         _textures = textures;
     }
 
-    /// <summary>Commands painted last frame (images and texts).</summary>
-    public int CommandsDrawn { get; private set; }
-
-    public int TexturesUploaded => _textures.Count;
-
     public void Draw(World world)
     {
-        CommandsDrawn = 0;
         // A world that never made a canvas has no UI module; asking for one here would add it mid-frame.
         var ui = world.GetModule<UiSystem>();
         if (ui == null)
@@ -46,7 +40,6 @@ internal sealed class UiPainter
             var commands = list.CommandsOf(batch);
             for (var i = 0; i < commands.Length; i++)
                 DrawCommand(commands[i], origin, scale);
-            CommandsDrawn += commands.Length;
         }
     }
 
