@@ -95,7 +95,7 @@ public sealed class Minion : BaseIA
         base.OnStart();
         _inventory = GetComponent<PlayerBackpack>();
         // A player authored on the object rather than given by the fleet.
-        if (_patrol == null && _player.IsAlive())
+        if (_patrol == null)
             Initialize();
         if (_deliveryPoint != null)
             _goDelivery = new ReturnStrategy(_speed, _deliveryPoint);
