@@ -17,7 +17,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     private readonly string _levelDataName = "currentLevel";
     private string _currentlevel = "";
     private string? _previousLevel;
-    private bool _changing;
+    // The start-up load counts as a change from the moment the loader exists.
+    private bool _changing = true;
 
     /// <summary>The level scene that is current (or being loaded).</summary>
     public string CurrentLevel => _currentlevel;
@@ -31,9 +32,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             Log.Warning($"LevelLoader on '{Name}' has no loading screen; levels load in plain view.");
         _currentlevel = StartLevel();
         if (_currentlevel.Length == 0)
+        {
+            _changing = false;
+            HideLoadingScreen();
             return;
-        _changing = true;
-        _previousLevel = null;
+        }
         ShowLoadingScreen();
         RequestLoad(_currentlevel, HideLoadingScreen, 0f);
     }
@@ -47,7 +50,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         if (_changing)
         {
-            Log.Warning($"LevelLoader: already changing to level '{_currentlevel}'; the request for '{scene}' is ignored.");
+            Log.Warning($"LevelLoader: a level change is already under way; the request for '{scene}' is ignored.");
             return false;
         }
         if (!World.Scenes.Catalogue.Contains(scene))

@@ -69,13 +69,15 @@ public sealed class LoadingScreen : Component
 
     /// <summary>
     /// Lets the bar follow <paramref name="operation"/> over the stretch from <paramref name="from"/> to
-    /// <paramref name="to"/> of the whole load; the bar never goes back.
+    /// <paramref name="to"/> of the whole load; what lies before the stretch counts as done. The bar never goes back.
     /// </summary>
     public void Follow(SceneOperation operation, float from, float to)
     {
         _operation = operation;
         _from = Math.Clamp(from, 0f, 1f);
         _to = Math.Clamp(to, _from, 1f);
+        _progress = MathF.Max(_progress, _from);
+        ShowProgress();
     }
 
     protected internal override void OnEnable()

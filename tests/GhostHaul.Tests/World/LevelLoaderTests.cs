@@ -126,11 +126,13 @@ public sealed class LevelLoaderTests : LevelTest
         Assert.DoesNotContain(Logs.Of(LogType.Warning), l => l.Contains("not loaded"));
     }
 
-    [Fact]
-    public void ARequest_DuringTheStartUpLoad_IsIgnored()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ARequest_BeforeOrDuringTheStartUpLoad_IsIgnored(int framesAfterStart)
     {
         StartGame(settle: false);
-        World.Step(1);
+        World.Step(framesAfterStart);
 
         Assert.False(Loader.LoadLevel("Cemetery", null));
         World.Step(3);
