@@ -85,6 +85,24 @@ public sealed class TeleporterTests : WorldTest
     }
 
     [Fact]
+    public void ABodyCarryingThePlayersHealth_CountsThroughAColliderOnItsChild()
+    {
+        SceneObject body = null!;
+        Build(required: 0, more: scene =>
+        {
+            var holder = scene.CreateObject("Holder", new Vector3(-10, 1, 0));
+            body = holder.CreateChild("Body");
+            body.AddComponent<Rigidbody>().IsCharacter = true;
+            body.AddComponent<PlayerHealth>()._maxHealth = 10;
+            body.CreateChild("Shape").AddComponent<SphereCollider>().Radius = 0.5f;
+        });
+
+        WalkOnto(body);
+
+        Assert.Equal(Destination, Player.Root.Transform.Position);
+    }
+
+    [Fact]
     public void TheEffect_KeepsItsAuthoredLook_UntilTheBalanceChanges_ThenShowsExactlyWhileUsable()
     {
         Build(required: 5, vfxShown: true);
