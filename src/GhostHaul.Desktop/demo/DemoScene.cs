@@ -34,7 +34,6 @@ internal static class DemoScene
     {
         var world = host.World;
         world.Scenes.Catalogue.Add(NAME, Build);
-        world.Screen.TargetFrameRate = 60;
         world.Assets.Add(new ConfigurationSO());
         world.Assets.Add(new SoundSO { Name = "Music", _clip = SoundClips.Get("Music"), _volume = 0.5f, _loop = true });
         world.Assets.Add(new SoundSO { Name = "CaptureSound", _clip = SoundClips.Get("CaptureSound"), _volume = 0.7f });
