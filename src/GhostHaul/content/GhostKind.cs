@@ -1,0 +1,13 @@
+using GhostHaul.Engine;
+
+/// <summary>The authored values of one kind of ghost: how long it takes to drain, the room it takes, what it gives.</summary>
+public sealed record GhostKind(string Name, float MaxHealth, int Weight, float Size, Color Color, int Ecto, int Gems, int Experience)
+{
+    /// <summary>A small, quick catch: most of the yard's ghosts.</summary>
+    public static GhostKind Wisp { get; } = new("Wisp", 10f, 1, 0.75f, Color.FromHex("#BFE8FF"), Ecto: 5, Gems: 0, Experience: 2);
+
+    public static GhostKind Spook { get; } = new("Spook", 24f, 2, 1f, Color.FromHex("#9CF5B8"), Ecto: 12, Gems: 0, Experience: 5);
+
+    /// <summary>A big one, worth a gem, that fills a fresh backpack on its own.</summary>
+    public static GhostKind Phantom { get; } = new("Phantom", 60f, 4, 1.35f, Color.FromHex("#C7A6FF"), Ecto: 30, Gems: 1, Experience: 12);
+}

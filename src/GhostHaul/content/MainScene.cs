@@ -1,0 +1,35 @@
+using System.Numerics;
+using GhostHaul.Engine;
+using KORV.Utilities;
+
+/// <summary>
+/// The scene that stays loaded under every level: the sound player first (the game manager plays "Music" as it
+/// registers), the game manager with every currency, the main camera that the level's rigs drive, and the
+/// developer key. Nothing of any one level lives here.
+/// </summary>
+public static class MainScene
+{
+    public static void Build(Scene scene)
+    {
+        var assets = scene.World.Assets;
+        var sound = scene.CreateObject("Sound System").AddComponent<SoundSystem>();
+        sound._configuration = assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION);
+        sound._sounds = [.. GameAssets.Sounds.Select(assets.Require<SoundSO>)];
+        sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MasterVolume, 0f));
+
+        var coins = GameAssets.Currencies.Select(assets.Require<VirtualCoinSO>).ToArray();
+        scene.CreateObject("Game Manager").AddComponent<GameManager>()._coins = coins;
+
+        var camera = scene.CreateObject("Main Camera", new Vector3(0f, 14f, -16f));
+        camera.Tag = "MainCamera";
+        camera.Transform.Rotation = MathUtil.FromEulerDegrees(50f, 0f, 0f);
+        var view = camera.AddComponent<Camera>();
+        view.Background = ContentPalette.Sky;
+        view.FieldOfView = 50f;
+        view.FarClip = 90f;
+        CameraBrain.Of(scene.World).BlendTime = 0.6f;
+
+        var grant = scene.CreateObject("Developer Tools").AddComponent<DeveloperGrant>();
+        grant._grant = [new Price(assets.Require<VirtualCoinSO>(GameAssets.ECTO), 500), new Price(assets.Require<VirtualCoinSO>(GameAssets.GEMS), 20)];
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+/// <summary>
+/// The ghost hunter: the root carries the character body, the movement, the capture range and the animator;
+/// the figure holds the capture device (its muzzle is where captured ghosts fly to) and wears the trap tank; the
+/// "Body" child carries the solid collider, the health and the backpack, so hazards and delivery points find
+/// both on the collider that enters them; a small bar over the head shows the health after every change.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const string BACKPACK_ID = "Player";
+    public const float START_SPEED = 4f;
+    public const float MAX_HEALTH = 100f;
+    public const int BACKPACK_SIZE = 10;
+
+    /// <summary>Base radius of the capture range, in world units.</summary>
+    public const float CAPTURE_RANGE = 2.5f;
+
+    private static readonly FigureStyle Hunter = new(
+        Color.FromHex("#F2C6A0"), Color.FromHex("#F28C28"), Color.FromHex("#2E3A4F"), Color.FromHex("#3A2A20"), Color.FromHex("#1B1B1F"));
+
+    private static readonly Mesh DeviceMesh = new("CaptureDevice",
+    [
+        new(PrimitiveKind.Box, new(0f, -0.02f, 0f), new(0.1f, 0.18f, 0.12f)),
+        new(PrimitiveKind.Cylinder, new(0f, -0.3f, 0.03f), new(0.15f, 0.46f, 0.15f)),
+        new(PrimitiveKind.Cylinder, new(0f, -0.2f, 0.03f), new(0.19f, 0.06f, 0.19f), 1),
+        new(PrimitiveKind.Sphere, new(0f, -0.55f, 0.03f), new(0.17f, 0.17f, 0.17f), 1),
+    ]);
+
+    private static readonly Mesh TankMesh = new("TrapTank",
+    [
+        new(PrimitiveKind.Cylinder, Vector3.Zero, new(0.36f, 0.62f, 0.36f)),
+        new(PrimitiveKind.Cylinder, new(0f, 0.02f, -0.02f), new(0.3f, 0.36f, 0.36f), 1),
+        new(PrimitiveKind.Sphere, new(0f, 0.34f, 0f), new(0.2f, 0.1f, 0.2f)),
+    ]);
+
+    private static readonly AnimatorController Controller = new AnimatorController("Player")
+        .Bool("Walk").Bool("Attack").Float("BlendX").Float("BlendY")
+        .State("Idle");
+
+    public static PlayerParts Build(Scene scene, Vector3 position, AssetStore assets)
+    {
+        var root = scene.CreateObject("Player", position);
+        var body = root.AddComponent<Rigidbody>();
+        body.IsCharacter = true;
+        var movement = root.AddComponent<PlayerMovement>();
+        movement._rb = body;
+        movement._startSpeed = START_SPEED;
+        movement._moveUpgrade = assets.Require<UpgradeSO>(GameAssets.SPEED_UPGRADE);
+        var range = root.AddComponent<SphereCollider>();
+        range.IsTrigger = true;
+        range.Radius = CAPTURE_RANGE;
+        range.Center = new Vector3(0f, 1f, 0f);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = Controller;
+
+        var rig = FigureBuilder.Character(root, Hunter);
+        FigureBuilder.AddPoses(rig, animator);
+        var device = rig.HandRight.SceneObject.CreateChild("Capture Device");
+        device.Transform.LocalRotation = MathUtil.FromEulerDegrees(-35f, 0f, 0f);
+        MeshLibrary.Attach(device, DeviceMesh, ContentPalette.Metal, ContentPalette.Ecto);
+        var muzzle = device.CreateChild("Muzzle", new Vector3(0f, -0.62f, 0.03f));
+        var tank = rig.Body.SceneObject.CreateChild("Trap Tank", new Vector3(0f, 0.05f, -0.3f));
+        MeshLibrary.Attach(tank, TankMesh, ContentPalette.Metal, ContentPalette.EctoPool);
+
+        var carrier = root.CreateChild("Body");
+        var capsule = carrier.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var health = carrier.AddComponent<PlayerHealth>();
+        health._maxHealth = MAX_HEALTH;
+        health._hideDelay = 1.5f;
+        health._healthUpgrade = assets.Require<UpgradeSO>(GameAssets.HEALTH_UPGRADE);
+        var backpack = carrier.AddComponent<PlayerBackpack>();
+        backpack._id = BACKPACK_ID;
+        backpack._maxSize = BACKPACK_SIZE;
+        backpack._backpackUpgrade = assets.Require<UpgradeSO>(GameAssets.BACKPACK_UPGRADE);
+        HealthBar(root, health);
+        return new PlayerParts(root, movement, health, backpack, range, muzzle.Transform, rig.Model, animator);
+    }
+
+    private static void HealthBar(SceneObject root, PlayerHealth health)
+    {
+        var ui = root.CreateChild("Health Bar", new Vector3(0f, 2.55f, 0f));
+        UiFactory.WorldCanvas(ui, new Vector2(180, 26), 0.01f);
+        ui.AddComponent<Billboard>();
+        var group = ui.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        health._healthBar = group;
+        health._fill = UiFactory.Bar(ui, "Bar", UiAnchor.Center, Vector2.Zero, new Vector2(180, 26), ContentPalette.HealthGreen);
+    }
+}
