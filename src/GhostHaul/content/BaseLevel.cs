@@ -53,6 +53,10 @@ public static class BaseLevel
         PropBuilder.Rock(scene, new Vector3(-17f, 0f, 9f), 1.8f, 70f);
         PropBuilder.Rock(scene, new Vector3(4f, 0f, -15f), 1f, 200f);
 
+        PropBuilder.Well(scene, new Vector3(15f, 0f, -15f));
+        foreach (var (x, z, size) in Bushes)
+            PropBuilder.Bush(scene, new Vector3(x, 0f, z), size);
+
         PropBuilder.FenceRun(scene, "Garden Fence", new Vector3(-14f, 0f, 14f), 0f, 3);
         PropBuilder.FenceRun(scene, "Garden Fence", new Vector3(-11f, 0f, 16f), 90f, 2);
 
@@ -61,6 +65,12 @@ public static class BaseLevel
         foreach (var (x, z, size) in OutsideTrees)
             PropBuilder.Tree(scene, new Vector3(x, 0f, z), size);
     }
+
+    private static readonly (float X, float Z, float Size)[] Bushes =
+    [
+        (-15f, -9f, 1.1f), (-8f, -18f, 1f), (8f, -19f, 1.2f), (19f, -8f, 1f), (-19f, -19f, 1.3f), (-2f, -19.5f, 0.9f),
+        (19.5f, 12f, 1f), (-19.5f, 16f, 1.1f), (-14f, 17f, 0.8f), (-16f, 19f, 0.9f),
+    ];
 
     private static readonly (float X, float Z, float Size)[] InsideTrees =
     [

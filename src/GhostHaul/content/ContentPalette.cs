@@ -44,6 +44,8 @@ public static class ContentPalette
 
     public static Material Leaves { get; } = Material.Lit("Leaves", new Color(0.16f, 0.42f, 0.25f));
 
+    public static Material Flower { get; } = Material.Lit("Flower", new Color(0.95f, 0.55f, 0.75f));
+
     public static Material Roof { get; } = Material.Lit("Roof", new Color(0.55f, 0.2f, 0.18f));
 
     public static Material Metal { get; } = Material.Lit("Metal", new Color(0.32f, 0.35f, 0.4f));
@@ -52,7 +54,7 @@ public static class ContentPalette
 
     public static Material Ecto { get; } = Material.Emissive("Ecto", EctoGreen);
 
-    public static Material EctoBeam { get; } = Material.Transparent("EctoBeam", EctoGreen, 0.22f);
+    public static Material EctoDeep { get; } = Material.Emissive("EctoDeep", new Color(0.12f, 0.55f, 0.3f));
 
     public static Material EctoPool { get; } = Material.Transparent("EctoPool", new Color(0.3f, 0.9f, 0.4f), 0.75f);
 

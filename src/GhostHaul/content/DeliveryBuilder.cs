@@ -17,7 +17,15 @@ public static class DeliveryBuilder
         new(PrimitiveKind.Cylinder, new(0f, 0.2f, 0f), new(2.2f, 0.04f, 2.2f), 2),
     ]);
 
-    private static readonly Mesh BeamMesh = new("DeliveryBeam", [new(PrimitiveKind.Cylinder, new(0f, 1.6f, 0f), new(2.6f, 3.2f, 2.6f))]);
+    // Four glowing posts at the corners mark the pad from afar.
+    private static readonly Mesh PostsMesh = new("DeliveryPosts",
+    [
+        .. new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) }.SelectMany(c => new MeshPart[]
+        {
+            new(PrimitiveKind.Cylinder, new(c.Item1 * 1.75f, 0.5f, c.Item2 * 1.75f), new(0.22f, 1f, 0.22f)),
+            new(PrimitiveKind.Sphere, new(c.Item1 * 1.75f, 1.1f, c.Item2 * 1.75f), new(0.34f, 0.34f, 0.34f), 1),
+        }),
+    ]);
 
     private static readonly Mesh ArrowMesh = new("DeliveryArrow",
     [
@@ -40,7 +48,7 @@ public static class DeliveryBuilder
         animator.Controller = PadController;
 
         var pad = root.CreateChild("Pad");
-        MeshLibrary.Attach(pad, PadMesh, ContentPalette.Stone, ContentPalette.Ecto, ContentPalette.Lamp);
+        MeshLibrary.Attach(pad, PadMesh, ContentPalette.Stone, ContentPalette.EctoDeep, ContentPalette.Ecto);
         var pulse = pad.AddComponent<PulsePose>();
         pulse.Animator = animator;
         pulse.State = ECTO_STATE;
@@ -48,11 +56,8 @@ public static class DeliveryBuilder
         pulse.Frequency = 2.5f;
         pulse.BlendTime = 0.1f;
 
-        var beam = root.CreateChild("Beam");
-        MeshLibrary.Attach(beam, BeamMesh, ContentPalette.EctoBeam);
-        var breathe = beam.AddComponent<PulsePose>();
-        breathe.Amount = 0.05f;
-        breathe.Frequency = 0.5f;
+        var posts = root.CreateChild("Posts");
+        MeshLibrary.Attach(posts, PostsMesh, ContentPalette.Stone, ContentPalette.Ecto).CastsBlobShadow = true;
 
         var sparkles = root.CreateChild("Sparkles", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleEmitter>();
         sparkles.Rate = 8f;
@@ -68,7 +73,7 @@ public static class DeliveryBuilder
         sparkles.EndColor = ContentPalette.EctoGreen.WithAlpha(0f);
         sparkles.Capacity = 32;
 
-        var sign = root.CreateChild("Sign", new Vector3(0f, 3.8f, 0f));
+        var sign = root.CreateChild("Sign", new Vector3(0f, 2.6f, 0f));
         UiFactory.WorldCanvas(sign, new Vector2(360, 90), 0.01f);
         sign.AddComponent<Billboard>();
         UiFactory.Label(sign, "Caption", "DELIVER", 64, color: ContentPalette.EctoGreen);

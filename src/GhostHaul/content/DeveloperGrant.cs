@@ -25,8 +25,8 @@ public sealed class DeveloperGrant : Component
     protected internal override void OnCreate()
     {
         var amounts = string.Join(", ", _grant.Select(Describe));
-        _hint = $"{_key}: +{amounts}";
-        _confirm = $"Granted +{amounts}";
+        _hint = $"{_key}: {amounts}";
+        _confirm = $"Granted {amounts}";
     }
 
     protected internal override void OnUpdate()
@@ -54,5 +54,5 @@ public sealed class DeveloperGrant : Component
             showConfirm ? _confirm : _hint, _style);
     }
 
-    private static string Describe(Price price) => price.Value.ToString(CultureInfo.InvariantCulture) + " " + price.Coin.Name;
+    private static string Describe(Price price) => "+" + price.Value.ToString(CultureInfo.InvariantCulture) + " " + price.Coin.Name;
 }

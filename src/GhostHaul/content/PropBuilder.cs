@@ -11,11 +11,29 @@ public static class PropBuilder
     private const float FENCE_THICKNESS = 0.4f;
 
     private static readonly Mesh Plane = MeshLibrary.Primitive(PrimitiveKind.Plane);
-    private static readonly Mesh Box = MeshLibrary.Primitive(PrimitiveKind.Box);
     private static readonly Mesh Boulder = new("Boulder",
     [
         new(PrimitiveKind.Sphere, new(0f, 0.35f, 0f), new(1f, 0.8f, 0.9f)),
         new(PrimitiveKind.Sphere, new(0.35f, 0.22f, 0.2f), new(0.55f, 0.45f, 0.5f)),
+    ]);
+
+    private static readonly Mesh Shrub = new("Bush",
+    [
+        new(PrimitiveKind.Sphere, new(0f, 0.45f, 0f), new(1.2f, 0.9f, 1.1f)),
+        new(PrimitiveKind.Sphere, new(0.5f, 0.35f, 0.25f), new(0.8f, 0.7f, 0.8f)),
+        new(PrimitiveKind.Sphere, new(-0.45f, 0.32f, -0.2f), new(0.75f, 0.62f, 0.7f)),
+        new(PrimitiveKind.Sphere, new(0.15f, 0.7f, 0.35f), new(0.16f, 0.16f, 0.16f), 1),
+        new(PrimitiveKind.Sphere, new(-0.3f, 0.62f, 0.3f), new(0.14f, 0.14f, 0.14f), 1),
+    ]);
+
+    private static readonly Mesh WellMesh = new("Well",
+    [
+        new(PrimitiveKind.Cylinder, new(0f, 0.45f, 0f), new(1.8f, 0.9f, 1.8f)),
+        new(PrimitiveKind.Cylinder, new(0f, 0.91f, 0f), new(1.4f, 0.04f, 1.4f), 2),
+        new(PrimitiveKind.Box, new(-0.8f, 1.4f, 0f), new(0.14f, 1.9f, 0.14f), 1),
+        new(PrimitiveKind.Box, new(0.8f, 1.4f, 0f), new(0.14f, 1.9f, 0.14f), 1),
+        new(PrimitiveKind.Box, new(0f, 2.45f, -0.45f), new(2.1f, 0.1f, 1.1f), MathUtil.FromEulerDegrees(-30f, 0f, 0f), 3),
+        new(PrimitiveKind.Box, new(0f, 2.45f, 0.45f), new(2.1f, 0.1f, 1.1f), MathUtil.FromEulerDegrees(30f, 0f, 0f), 3),
     ]);
 
     private static readonly Mesh Lamppost = new("Lamppost",
@@ -54,10 +72,10 @@ public static class PropBuilder
     public static void Perimeter(Scene scene, float halfSize)
     {
         var sections = (int)MathF.Round(halfSize);
-        Side(scene, "Fence North", new Vector3(0f, 0f, halfSize), 0f, sections);
-        Side(scene, "Fence South", new Vector3(0f, 0f, -halfSize), 0f, sections);
-        Side(scene, "Fence East", new Vector3(halfSize, 0f, 0f), 90f, sections);
-        Side(scene, "Fence West", new Vector3(-halfSize, 0f, 0f), 90f, sections);
+        FenceRun(scene, "Fence North", new Vector3(0f, 0f, halfSize), 0f, sections);
+        FenceRun(scene, "Fence South", new Vector3(0f, 0f, -halfSize), 0f, sections);
+        FenceRun(scene, "Fence East", new Vector3(halfSize, 0f, 0f), 90f, sections);
+        FenceRun(scene, "Fence West", new Vector3(-halfSize, 0f, 0f), 90f, sections);
     }
 
     /// <summary>A straight run of <paramref name="sections"/> fence sections (2 units each), centred on its position.</summary>
@@ -109,6 +127,30 @@ public static class PropBuilder
         return rock;
     }
 
+    /// <summary>A round bush with a few flowers on it.</summary>
+    public static SceneObject Bush(Scene scene, Vector3 position, float size = 1f)
+    {
+        var bush = scene.CreateObject("Bush", position);
+        bush.Transform.LocalScale = new Vector3(size);
+        MeshLibrary.Attach(bush, Shrub, ContentPalette.Leaves, ContentPalette.Flower).CastsBlobShadow = true;
+        var body = bush.AddComponent<SphereCollider>();
+        body.Radius = 0.6f;
+        body.Center = new Vector3(0f, 0.45f, 0f);
+        return bush;
+    }
+
+    public static SceneObject Well(Scene scene, Vector3 position)
+    {
+        var well = scene.CreateObject("Well", position);
+        MeshLibrary.Attach(well, WellMesh, ContentPalette.Stone, ContentPalette.WoodDark, ContentPalette.EctoDeep, ContentPalette.Roof)
+            .CastsBlobShadow = true;
+        var body = well.AddComponent<CapsuleCollider>();
+        body.Radius = 0.95f;
+        body.Height = 2.6f;
+        body.Center = new Vector3(0f, 1.3f, 0f);
+        return well;
+    }
+
     public static SceneObject Lamp(Scene scene, Vector3 position)
     {
         var lamp = scene.CreateObject("Lamp", position);
@@ -129,9 +171,6 @@ public static class PropBuilder
         Block(shed, new Vector3(0f, 1.4f, 0f), new Vector3(5f, 2.8f, 4f));
         return shed;
     }
-
-    private static void Side(Scene scene, string name, Vector3 centre, float yaw, int halfSections) =>
-        FenceRun(scene, name, centre, yaw, halfSections);
 
     private static SceneObject Flat(Scene scene, string name, Vector3 position, Vector3 size, Material material)
     {
