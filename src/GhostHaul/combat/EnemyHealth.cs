@@ -118,6 +118,9 @@ public sealed class EnemyHealth : Component
     /// <summary>Flies the captured ghost into the device and shrinks it; the target point is taken now.</summary>
     public void DieAnim(Vector3 position)
     {
+        // The agent keeps its destination but must not fight the flight into the muzzle.
+        if (GetComponent<NavMeshAgent>() is { } agent)
+            agent.IsStopped = true;
         Tween.Move(Transform, position, DIE_ANIM_SECONDS);
         Tween.Scale(Transform, new Vector3(DIE_SCALE), DIE_ANIM_SECONDS);
     }

@@ -17,63 +17,81 @@ public static class DataManager
 
     public static bool HasData(string loadName) => _store.HasKey(loadName);
 
+    /// <summary>The value under <paramref name="loadName"/>, or the default of <typeparamref name="T"/> when missing.</summary>
     public static T LoadData<T>(string loadName)
     {
-        if (!HasData(loadName))
-            return default!;
-        object? value = null;
-        var found = typeof(T) switch
+        // typeof tests on T are folded by the JIT, and (T)(object)x of a value type does not box.
+        if (typeof(T) == typeof(int))
         {
-            var t when t == typeof(bool) => _store.TryGetBool(loadName, out var b) && Box(b, out value),
-            var t when t == typeof(int) => _store.TryGetInt(loadName, out var i) && Box(i, out value),
-            var t when t == typeof(string) => _store.TryGetString(loadName, out var s) && Box(s, out value),
-            var t when t == typeof(Dictionary<string, int>) => _store.TryGetMap(loadName, out var m) && Box(m, out value),
-            _ => throw new NotSupportedException($"The save store keeps bool, int, string and Dictionary<string, int>, not {typeof(T).Name}."),
-        };
-        if (!found)
-        {
-            Log.Warning($"Save key '{loadName}' does not hold a {typeof(T).Name}; using the default.");
-            return default!;
+            if (_store.TryGetInt(loadName, out var i))
+                return (T)(object)i;
         }
-        return (T)value!;
+        else if (typeof(T) == typeof(bool))
+        {
+            if (_store.TryGetBool(loadName, out var b))
+                return (T)(object)b;
+        }
+        else if (typeof(T) == typeof(string))
+        {
+            if (_store.TryGetString(loadName, out var s))
+                return (T)(object)s!;
+        }
+        else if (typeof(T) == typeof(Dictionary<string, int>))
+        {
+            if (_store.TryGetMap(loadName, out var m))
+                return (T)(object)m!;
+        }
+        else
+        {
+            throw Unsupported(typeof(T));
+        }
+        if (HasData(loadName))
+            Log.Warning($"Save key '{loadName}' does not hold {KindName(typeof(T))}; using the default.");
+        return default!;
     }
 
+    /// <summary>Stores <paramref name="saveData"/> under <paramref name="saveName"/>, replacing any earlier value.</summary>
     public static void SaveData<T>(string saveName, T saveData)
+    {
+        if (typeof(T) == typeof(int))
+            _store.SetInt(saveName, (int)(object)saveData!);
+        else if (typeof(T) == typeof(bool))
+            _store.SetBool(saveName, (bool)(object)saveData!);
+        else if (typeof(T) == typeof(string))
+            _store.SetString(saveName, (string?)(object?)saveData);
+        else if (saveData is IReadOnlyDictionary<string, int> map)
+            _store.SetMap(saveName, map);
+        else if (saveData == null && typeof(T).IsAssignableTo(typeof(IReadOnlyDictionary<string, int>)))
+            _store.SetMap(saveName, null);
+        else
+            SaveBoxed(saveName, saveData, typeof(T));
+    }
+
+    /// <summary>Deletes the save store's files and forgets its values; a later save starts a new store.</summary>
+    public static void ResetAllSaveData() => _store.DeleteFile();
+
+    // A value passed as object (or another base type) is stored by what it really is.
+    private static void SaveBoxed(string saveName, object? saveData, Type declared)
     {
         switch (saveData)
         {
-            case bool b:
-                _store.SetBool(saveName, b);
-                break;
             case int i:
                 _store.SetInt(saveName, i);
+                break;
+            case bool b:
+                _store.SetBool(saveName, b);
                 break;
             case string s:
                 _store.SetString(saveName, s);
                 break;
-            case IReadOnlyDictionary<string, int> map:
-                _store.SetMap(saveName, map);
-                break;
-            case null when typeof(T) == typeof(string):
-                _store.SetString(saveName, null);
-                break;
-            case null when typeof(T) == typeof(Dictionary<string, int>):
-                _store.SetMap(saveName, null);
-                break;
             default:
-                throw new NotSupportedException($"The save store keeps bool, int, string and Dictionary<string, int>, not {typeof(T).Name}.");
+                throw Unsupported(saveData?.GetType() ?? declared);
         }
     }
 
-    public static void ResetAllSaveData()
-    {
-        if (_store.FileExists || _store is MemorySaveStore)
-            _store.DeleteFile();
-    }
+    private static string KindName(Type type) =>
+        type == typeof(int) ? "an int" : type == typeof(bool) ? "a bool" : type == typeof(string) ? "a string" : "a map";
 
-    private static bool Box(object? v, out object? value)
-    {
-        value = v;
-        return true;
-    }
+    private static NotSupportedException Unsupported(Type type) =>
+        new($"The save store keeps bool, int, string and Dictionary<string, int>, not {type.Name}.");
 }

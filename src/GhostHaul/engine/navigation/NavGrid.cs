@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace GhostHaul.Engine;
+
+/// <summary>
+/// A baked walkable grid on the XZ plane. Each cell holds the number of its connected region (0 = blocked), so
+/// "can I get there" is one lookup and unreachable destinations are taken to the nearest point of the agent's
+/// own region. Queries allocate nothing; path searches reuse arrays sized to the grid.
+/// </summary>
+public sealed class NavGrid
+{
+    private readonly int[] _regions;
+    private NavPathFinder? _finder;
+
+    internal NavGrid(Vector2 origin, float cellSize, int width, int depth, float groundY, float agentRadius, int[] regions, int regionCount)
+    {
+        Origin = origin;
+        CellSize = cellSize;
+        Width = width;
+        Depth = depth;
+        GroundY = groundY;
+        AgentRadius = agentRadius;
+        _regions = regions;
+        RegionCount = regionCount;
+        Open = new bool[regions.Length];
+        for (var i = 0; i < regions.Length; i++)
+        {
+            Open[i] = regions[i] != 0;
+            if (Open[i])
+                WalkableCellCount++;
+        }
+        Jumps = NavJumpTable.Build(Open, width, depth);
+    }
+
+    /// <summary>World X and Z of the grid's lower corner.</summary>
+    public Vector2 Origin { get; }
+
+    public float CellSize { get; }
+
+    public int Width { get; }
+
+    public int Depth { get; }
+
+    public float GroundY { get; }
+
+    public float AgentRadius { get; }
+
+    public int RegionCount { get; }
+
+    public int WalkableCellCount { get; }
+
+    /// <summary>Walkable cells, row by row (Z rows of X cells).</summary>
+    internal bool[] Open { get; }
+
+    /// <summary>The baked jumps of <see cref="NavJumpTable"/>.</summary>
+    internal int[] Jumps { get; }
+
+    /// <summary>A* searches run on this grid (line-of-sight shortcuts and reused paths are not counted).</summary>
+    internal int SearchCount => _finder?.SearchCount ?? 0;
+
+    public static NavGrid Bake(NavBakeInput input) => NavGridBaker.Bake(input);
+
+    public bool Contains(Vector3 position)
+    {
+        var (u, v) = ToCells(position);
+        return u >= 0 && v >= 0 && u < Width && v < Depth;
+    }
+
+    /// <summary>Distance on XZ from a point to the grid's rectangle (0 inside).</summary>
+    public float DistanceTo(Vector3 position)
+    {
+        var (u, v) = ToCells(position);
+        var du = Math.Max(0, Math.Max(-u, u - Width));
+        var dv = Math.Max(0, Math.Max(-v, v - Depth));
+        return MathF.Sqrt(du * du + dv * dv) * CellSize;
+    }
+
+    public bool IsWalkable(Vector3 position) => RegionAt(position) != 0;
+
+    /// <summary>The region number of the cell under the point; 0 when blocked or off the grid.</summary>
+    public int RegionAt(Vector3 position)
+    {
+        var (u, v) = ToCells(position);
+        return RegionOf((int)MathF.Floor(u), (int)MathF.Floor(v));
+    }
+
+    /// <summary>True when an agent's centre can go straight from one point to the other over walkable cells only.</summary>
+    public bool IsClear(Vector3 from, Vector3 to)
+    {
+        var (u0, v0) = ToCells(from);
+        var (u1, v1) = ToCells(to);
+        return IsClearCells(u0, v0, u1, v1);
+    }
+
+    /// <summary>
+    /// The point itself when it is walkable (and in <paramref name="region"/>, unless that is 0), otherwise the
+    /// nearest point of a matching cell, at the point's height. False only when no cell matches at all.
+    /// </summary>
+    public bool TryGetNearestPoint(Vector3 point, int region, out Vector3 nearest)
+    {
+        nearest = point;
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Z))
+            return false;
+        var (u, v) = ToCells(point);
+        var cx = Math.Clamp((int)MathF.Floor(u), 0, Width - 1);
+        var cz = Math.Clamp((int)MathF.Floor(v), 0, Depth - 1);
+        var inside = u >= 0 && v >= 0 && u < Width && v < Depth;
+        if (inside && Matches(cx, cz, region))
+            return true;
+
+        var best = float.MaxValue;
+        int bx = -1, bz = -1;
+        var maxRing = Math.Max(Width, Depth);
+        for (var k = 0; k <= maxRing; k++)
+        {
+            // Every cell of ring k is at least k - 1 cells away.
+            if (bx >= 0 && (k - 1) * (k - 1) > best)
+                break;
+            for (var z = cz - k; z <= cz + k; z++)
+            {
+                if (z < 0 || z >= Depth)
+                    continue;
+                var step = z == cz - k || z == cz + k ? 1 : 2 * k;
+                for (var x = cx - k; x <= cx + k; x += Math.Max(step, 1))
+                {
+                    if (x < 0 || x >= Width || !Matches(x, z, region))
+                        continue;
+                    var dx = Math.Max(0, Math.Max(x - u, u - (x + 1)));
+                    var dz = Math.Max(0, Math.Max(z - v, v - (z + 1)));
+                    var d = dx * dx + dz * dz;
+                    if (d < best)
+                    {
+                        best = d;
+                        bx = x;
+                        bz = z;
+                    }
+                }
+            }
+        }
+        if (bx < 0)
+            return false;
+        // The nearest point of that cell, nudged inside so it reads back as the same cell.
+        const float inset = 1e-3f;
+        var su = Math.Clamp(u, bx + inset, bx + 1 - inset);
+        var sv = Math.Clamp(v, bz + inset, bz + 1 - inset);
+        nearest = new Vector3(Origin.X + su * CellSize, point.Y, Origin.Y + sv * CellSize);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="path"/> with the corners from <paramref name="from"/> (not included) to the destination,
+    /// or to the nearest point of the start's region when the destination is blocked, off the grid or unreachable.
+    /// Corners carry the start's height. False only when the grid has no walkable cell.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, NavPath path)
+    {
+        path.Clear();
+        if (!TryGetNearestPoint(from, 0, out var start))
+            return false;
+        to.Y = from.Y;
+        if (!TryGetNearestPoint(to, RegionAt(start), out var end))
+            return false;
+        if (start.X != from.X || start.Z != from.Z)
+            path.Add(start);
+        if (IsClear(start, end))
+        {
+            path.Add(end);
+            return true;
+        }
+        _finder ??= new NavPathFinder(this);
+        _finder.Find(start, end, path);
+        return true;
+    }
+
+    internal (float U, float V) ToCells(Vector3 p) => ((p.X - Origin.X) / CellSize, (p.Z - Origin.Y) / CellSize);
+
+    internal Vector3 CellCentre(int cell, float y) =>
+        new(Origin.X + (cell % Width + 0.5f) * CellSize, y, Origin.Y + (cell / Width + 0.5f) * CellSize);
+
+    internal int CellIndex(Vector3 p)
+    {
+        var (u, v) = ToCells(p);
+        return (int)MathF.Floor(v) * Width + (int)MathF.Floor(u);
+    }
+
+    internal int RegionOf(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth ? _regions[z * Width + x] : 0;
+
+    private bool Matches(int x, int z, int region)
+    {
+        var r = _regions[z * Width + x];
+        return r != 0 && (region == 0 || r == region);
+    }
+
+    /// <summary>
+    /// Walks every cell the segment crosses (in cell units). Passing exactly through a cell corner needs both
+    /// side cells open, the same rule as the search's diagonal steps.
+    /// </summary>
+    internal bool IsClearCells(float u0, float v0, float u1, float v1)
+    {
+        int x = (int)MathF.Floor(u0), z = (int)MathF.Floor(v0);
+        int x1 = (int)MathF.Floor(u1), z1 = (int)MathF.Floor(v1);
+        if (RegionOf(x, z) == 0)
+            return false;
+        float du = u1 - u0, dv = v1 - v0;
+        int sx = Math.Sign(du), sz = Math.Sign(dv);
+        var tdx = sx != 0 ? 1f / MathF.Abs(du) : float.PositiveInfinity;
+        var tdz = sz != 0 ? 1f / MathF.Abs(dv) : float.PositiveInfinity;
+        var tmx = sx > 0 ? (x + 1 - u0) * tdx : sx < 0 ? (u0 - x) * tdx : float.PositiveInfinity;
+        var tmz = sz > 0 ? (z + 1 - v0) * tdz : sz < 0 ? (v0 - z) * tdz : float.PositiveInfinity;
+        var steps = Math.Abs(x1 - x) + Math.Abs(z1 - z);
+        while ((x != x1 || z != z1) && steps > 0)
+        {
+            if (MathF.Abs(tmx - tmz) < 1e-5f)
+            {
+                if (RegionOf(x + sx, z) == 0 || RegionOf(x, z + sz) == 0)
+                    return false;
+                x += sx;
+                z += sz;
+                tmx += tdx;
+                tmz += tdz;
+                steps -= 2;
+            }
+            else if (tmx < tmz)
+            {
+                x += sx;
+                tmx += tdx;
+                steps--;
+            }
+            else
+            {
+                z += sz;
+                tmz += tdz;
+                steps--;
+            }
+            if (RegionOf(x, z) == 0)
+                return false;
+        }
+        // Rounding can end the walk a cell early on a long line; the far end must be open all the same.
+        return RegionOf(x1, z1) != 0;
+    }
+}
