@@ -24,17 +24,20 @@ public static class BaseLevel
         Landscape(scene);
         var delivery = DeliveryBuilder.Pad(scene, DeliveryPosition);
         HazardBuilder.EctoPuddle(scene, HazardPosition, 1.4f, 15f);
-        Ghosts(scene);
-        var player = PlayerBuilder.Build(scene, PlayerStart, assets);
+        var player = PlayerBuilder.Build(scene, PlayerStart, assets, delivery.Transform);
+        Ghosts(scene, player.Health);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
         var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
         rig.Follow = player.Root.Transform;
-        player.Movement._joystick = HudBuilder.Build(hudRoot, player.Backpack, assets);
+        player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
     }
 
     private static void Landscape(Scene scene)
     {
         PropBuilder.Ground(scene, YARD_HALF_SIZE);
+        // Agents walk the yard inside the fence; the fence sections are its edge.
+        var inside = YARD_HALF_SIZE - 0.4f;
+        scene.CreateObject("Navigation").AddComponent<NavSurface>().Areas = [new NavGroundRect(-inside, -inside, inside, inside)];
         PropBuilder.Path(scene, new Vector3(-8f, 0f, -10f), new Vector3(0f, 0f, 2f), 2.4f);
         PropBuilder.Path(scene, new Vector3(0f, 0f, 2f), new Vector3(12f, 0f, 14f), 2f);
         PropBuilder.Perimeter(scene, YARD_HALF_SIZE);
@@ -85,15 +88,15 @@ public static class BaseLevel
         (-14f, -27f, 1.2f), (0f, -28f, 1.3f), (14f, -26f, 1.4f),
     ];
 
-    private static void Ghosts(Scene scene)
+    private static void Ghosts(Scene scene, PlayerHealth player)
     {
         var rewardPanel = ContentUi.Chip(scene.World, "Reward Panel", 56, 60, 36);
-        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(3f, 0f, 4f), 180f, rewardPanel);
-        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(-5f, 0f, 5f), 160f, rewardPanel);
-        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(2f, 0f, 12f), 200f, rewardPanel);
-        GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(9f, 0f, 7f), 220f, rewardPanel);
-        GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(-10f, 0f, 12f), 150f, rewardPanel);
-        GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(13f, 0f, 1f), 250f, rewardPanel);
-        GhostBuilder.Build(scene, GhostKind.Phantom, new Vector3(0f, 0f, 17f), 180f, rewardPanel);
+        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(3f, 0f, 4f), 180f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(-5f, 0f, 5f), 160f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(2f, 0f, 12f), 200f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(9f, 0f, 7f), 220f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(-10f, 0f, 12f), 150f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(13f, 0f, 1f), 250f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Phantom, new Vector3(0f, 0f, 17f), 180f, rewardPanel, player);
     }
 }

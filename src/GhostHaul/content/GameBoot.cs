@@ -15,16 +15,16 @@ public static class GameBoot
         var world = new World(options.RandomSeed);
         if (options.Audio != null)
             world.AddModule(new AudioSystem(options.Audio));
-        Install(world);
+        Install(world, options.DeveloperTools);
         Start(world, options.Level);
         return world;
     }
 
     /// <summary>Registers the assets and the scene catalogue in a world the host made itself.</summary>
-    public static void Install(World world)
+    public static void Install(World world, bool developerTools = true)
     {
         GameAssets.Register(world);
-        GameScenes.Register(world);
+        GameScenes.Register(world, developerTools);
         world.Screen.TargetFrameRate = 60;
     }
 

@@ -12,5 +12,8 @@ public sealed record GameBootOptions
     /// <summary>Where sounds play; none gives a silent output.</summary>
     public IAudioOutput? Audio { get; init; }
 
+    /// <summary>Frame rate, error console, time-scale buttons and the currency key in "Main"; off for players.</summary>
+    public bool DeveloperTools { get; init; } = true;
+
     public int RandomSeed { get; init; } = 1;
 }

@@ -11,10 +11,10 @@ public static class GameScenes
 
     public static IReadOnlyList<string> Levels { get; } = [BASE];
 
-    public static void Register(World world)
+    public static void Register(World world, bool developerTools = true)
     {
         world.Scenes.Catalogue
-            .Add(MAIN, MainScene.Build)
+            .Add(MAIN, scene => MainScene.Build(scene, developerTools))
             .Add(BASE, BaseLevel.Build);
     }
 }

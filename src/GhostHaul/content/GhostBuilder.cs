@@ -5,7 +5,7 @@ using GhostHaul.Engine;
 /// A ghost as the capture device sees it: a translucent hovering figure, a trigger body the capture range
 /// detects, its health with weight and rewards, drain sparks, and above it a camera-facing panel with the
 /// rewards and a health bar that shows while it is drained. Ghosts carry an animator with "Walk", "Run" and
-/// "Attack" for the movement strategies; until those drive them they hover where they were placed.
+/// "Attack" that their movement strategies drive, and a navigation agent that walks the level's grid.
 /// </summary>
 public static class GhostBuilder
 {
@@ -19,7 +19,8 @@ public static class GhostBuilder
         .State("Idle");
 
     /// <summary>Builds one ghost of <paramref name="kind"/>; <paramref name="rewardPanel"/> is copied once per carried reward.</summary>
-    public static EnemyHealth Build(Scene scene, GhostKind kind, Vector3 position, float yawDegrees, CoinPanelUI rewardPanel)
+    public static EnemyHealth Build(Scene scene, GhostKind kind, Vector3 position, float yawDegrees, CoinPanelUI rewardPanel,
+        PlayerHealth player)
     {
         var root = scene.CreateObject(kind.Name, position);
         root.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yawDegrees, 0f);
@@ -40,7 +41,36 @@ public static class GhostBuilder
         health._damageParticle = Sparks(root, kind);
         health._coinPanel = rewardPanel;
         Overhead(root, kind, health);
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.Radius = 0.5f * kind.Size;
+        agent.Speed = kind.PatrolSpeed;
+        Behaviour(root, kind, animator).SetPlayer(player);
         return health;
+    }
+
+    private static EnemyIA Behaviour(SceneObject root, GhostKind kind, Animator animator)
+    {
+        EnemyIA ai;
+        if (kind.Behaviour == GhostBehaviour.RUNNER)
+        {
+            var runner = root.AddComponent<RunnerEnemy>();
+            runner._patrolRange = kind.PatrolRange;
+            runner._patrolSpeed = kind.PatrolSpeed;
+            runner._delay = kind.PatrolDelay;
+            runner._runSpeed = kind.RunSpeed;
+            runner._runRange = kind.RunRange;
+            ai = runner;
+        }
+        else
+        {
+            var idler = root.AddComponent<IdlerEnemy>();
+            idler._range = kind.PatrolRange;
+            idler._speed = kind.PatrolSpeed;
+            idler._delay = kind.PatrolDelay;
+            ai = idler;
+        }
+        ai.anim = animator;
+        return ai;
     }
 
     private static List<Price> Rewards(AssetStore assets, GhostKind kind)

@@ -11,6 +11,9 @@ using KORV.Utilities;
 public static class HudBuilder
 {
     public const float MARGIN = 32f;
+
+    /// <summary>The balances start below the corner where the developer frame-rate label writes.</summary>
+    public const float COUNTERS_TOP = 88f;
     private const float COUNTER_HEIGHT = 80f;
     private const float COUNTER_SPACING = 12f;
 
@@ -30,7 +33,7 @@ public static class HudBuilder
 
     private static void Counters(Canvas hud, AssetStore assets)
     {
-        var y = MARGIN;
+        var y = COUNTERS_TOP;
         foreach (var name in GameAssets.Currencies)
         {
             var coin = assets.Require<VirtualCoinSO>(name);

@@ -2,10 +2,12 @@ using System.Numerics;
 using GhostHaul.Engine;
 
 /// <summary>
-/// The ghost hunter: the root carries the character body, the movement, the capture range and the animator;
-/// the figure holds the capture device (its muzzle is where captured ghosts fly to) and wears the trap tank; the
-/// "Body" child carries the solid collider, the health and the backpack, so hazards and delivery points find
-/// both on the collider that enters them; a small bar over the head shows the health after every change.
+/// The ghost hunter: the root carries the character body, the movement, the capture range with the capture
+/// attack, the drone fleet, the animator and its driver; the figure holds the capture device (its muzzle is
+/// where captured ghosts fly to and where the beam starts) and wears the trap tank; the "Body" child carries the
+/// solid collider, the health and the backpack, so hazards and delivery points find both on the collider that
+/// enters them; a small bar over the head shows the health after every change. The joystick is the HUD's and
+/// is set by the level once the HUD is built.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -16,6 +18,12 @@ public static class PlayerBuilder
 
     /// <summary>Base radius of the capture range, in world units.</summary>
     public const float CAPTURE_RANGE = 2.5f;
+
+    /// <summary>Base drain of the capture device, health per second.</summary>
+    public const float CAPTURE_DAMAGE = 10f;
+
+    /// <summary>Degrees per second the drone ring turns.</summary>
+    public const float RING_SPEED = 60f;
 
     private static readonly FigureStyle Hunter = new(
         Color.FromHex("#F2C6A0"), Color.FromHex("#F28C28"), Color.FromHex("#2E3A4F"), Color.FromHex("#3A2A20"), Color.FromHex("#1B1B1F"));
@@ -39,7 +47,7 @@ public static class PlayerBuilder
         .Bool("Walk").Bool("Attack").Float("BlendX").Float("BlendY")
         .State("Idle");
 
-    public static PlayerParts Build(Scene scene, Vector3 position, AssetStore assets)
+    public static PlayerParts Build(Scene scene, Vector3 position, AssetStore assets, Transform deliveryPoint)
     {
         var root = scene.CreateObject("Player", position);
         var body = root.AddComponent<Rigidbody>();
@@ -61,6 +69,25 @@ public static class PlayerBuilder
         device.Transform.LocalRotation = MathUtil.FromEulerDegrees(-35f, 0f, 0f);
         MeshLibrary.Attach(device, DeviceMesh, ContentPalette.Metal, ContentPalette.Ecto);
         var muzzle = device.CreateChild("Muzzle", new Vector3(0f, -0.62f, 0.03f));
+        var attack = root.AddComponent<PlayerAttack>();
+        attack._damage = CAPTURE_DAMAGE;
+        attack._range = CAPTURE_RANGE;
+        attack._gun = muzzle.Transform;
+        attack._model = rig.Model;
+        attack._damageUpgrade = assets.Require<UpgradeSO>(GameAssets.DAMAGE_UPGRADE);
+        attack._rangeUpgrade = assets.Require<UpgradeSO>(GameAssets.RANGE_UPGRADE);
+        attack._droneUpgrade = assets.Require<UpgradeSO>(GameAssets.DRONE_UPGRADE);
+        var animation = root.AddComponent<PlayerAnimation>();
+        animation._playerAttack = attack;
+        animation._anim = animator;
+        animation._attackVFX = CompanionBuilder.Beam(muzzle, attack, null, 0.22f);
+        var fleet = root.AddComponent<DroneManager>();
+        fleet._droneUpgrade = attack._droneUpgrade;
+        fleet._minionUpgrade = assets.Require<UpgradeSO>(GameAssets.MINION_UPGRADE);
+        fleet._minionPrefab = CompanionBuilder.MinionTemplate(scene.World);
+        fleet._deliveryPoint = deliveryPoint;
+        fleet._droneContent = CompanionBuilder.DroneRing(root);
+        fleet._rotationSpeed = RING_SPEED;
         var tank = rig.Body.SceneObject.CreateChild("Trap Tank", new Vector3(0f, 0.05f, -0.3f));
         MeshLibrary.Attach(tank, TankMesh, ContentPalette.Metal, ContentPalette.EctoPool);
 
@@ -78,7 +105,7 @@ public static class PlayerBuilder
         backpack._maxSize = BACKPACK_SIZE;
         backpack._backpackUpgrade = assets.Require<UpgradeSO>(GameAssets.BACKPACK_UPGRADE);
         HealthBar(root, health);
-        return new PlayerParts(root, movement, health, backpack, range, muzzle.Transform, rig.Model, animator);
+        return new PlayerParts(root, movement, health, backpack, attack, animation, fleet);
     }
 
     private static void HealthBar(SceneObject root, PlayerHealth health)

@@ -6,7 +6,14 @@ public sealed record PlayerParts(
     PlayerMovement Movement,
     PlayerHealth Health,
     PlayerBackpack Backpack,
-    SphereCollider CaptureRange,
-    Transform Muzzle,
-    Transform Model,
-    Animator Animator);
+    PlayerAttack Attack,
+    PlayerAnimation Animation,
+    DroneManager Fleet)
+{
+    /// <summary>The HUD's joystick steers the character and its walk animation.</summary>
+    public void UseJoystick(Joystick joystick)
+    {
+        Movement._joystick = joystick;
+        Animation._joystick = joystick;
+    }
+}

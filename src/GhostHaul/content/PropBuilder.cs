@@ -3,7 +3,8 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// The yard's ground, fences and props. Everything that stands up blocks the player with a static collider
-/// shaped like what is drawn, so walking into a crate stops you at the crate and not a step before it.
+/// shaped like what is drawn, so walking into a crate stops you at the crate and not a step before it, and is a
+/// navigation obstacle of the same shape, so ghosts and minions walk round it.
 /// </summary>
 public static class PropBuilder
 {
@@ -98,10 +99,7 @@ public static class PropBuilder
         var tree = scene.CreateObject("Tree", position);
         tree.Transform.LocalScale = new Vector3(scale);
         MeshLibrary.Attach(tree, MeshLibrary.Tree, ContentPalette.Bark, ContentPalette.Leaves).CastsBlobShadow = true;
-        var trunk = tree.AddComponent<CapsuleCollider>();
-        trunk.Radius = 0.45f;
-        trunk.Height = 3f;
-        trunk.Center = new Vector3(0f, 1.5f, 0f);
+        Pillar(tree, 0.45f, 3f);
         return tree;
     }
 
@@ -121,9 +119,7 @@ public static class PropBuilder
         rock.Transform.LocalScale = new Vector3(size);
         rock.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yawDegrees, 0f);
         MeshLibrary.Attach(rock, Boulder, ContentPalette.Rock).CastsBlobShadow = true;
-        var body = rock.AddComponent<SphereCollider>();
-        body.Radius = 0.5f;
-        body.Center = new Vector3(0f, 0.35f, 0f);
+        Pillar(rock, 0.5f, 0.8f);
         return rock;
     }
 
@@ -133,9 +129,7 @@ public static class PropBuilder
         var bush = scene.CreateObject("Bush", position);
         bush.Transform.LocalScale = new Vector3(size);
         MeshLibrary.Attach(bush, Shrub, ContentPalette.Leaves, ContentPalette.Flower).CastsBlobShadow = true;
-        var body = bush.AddComponent<SphereCollider>();
-        body.Radius = 0.6f;
-        body.Center = new Vector3(0f, 0.45f, 0f);
+        Pillar(bush, 0.6f, 0.9f);
         return bush;
     }
 
@@ -144,10 +138,7 @@ public static class PropBuilder
         var well = scene.CreateObject("Well", position);
         MeshLibrary.Attach(well, WellMesh, ContentPalette.Stone, ContentPalette.WoodDark, ContentPalette.EctoDeep, ContentPalette.Roof)
             .CastsBlobShadow = true;
-        var body = well.AddComponent<CapsuleCollider>();
-        body.Radius = 0.95f;
-        body.Height = 2.6f;
-        body.Center = new Vector3(0f, 1.3f, 0f);
+        Pillar(well, 0.95f, 2.6f);
         return well;
     }
 
@@ -155,10 +146,7 @@ public static class PropBuilder
     {
         var lamp = scene.CreateObject("Lamp", position);
         MeshLibrary.Attach(lamp, Lamppost, ContentPalette.Metal, ContentPalette.Lamp).CastsBlobShadow = true;
-        var post = lamp.AddComponent<CapsuleCollider>();
-        post.Radius = 0.25f;
-        post.Height = 3.2f;
-        post.Center = new Vector3(0f, 1.6f, 0f);
+        Pillar(lamp, 0.25f, 3.2f);
         return lamp;
     }
 
@@ -180,11 +168,29 @@ public static class PropBuilder
         return flat;
     }
 
-    /// <summary>A static box the player bumps into.</summary>
+    /// <summary>A static box the player bumps into and agents walk round.</summary>
     private static void Block(SceneObject obj, Vector3 centre, Vector3 size)
     {
         var box = obj.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;
+        var obstacle = obj.AddComponent<NavObstacle>();
+        obstacle.Center = centre;
+        obstacle.Size = size;
+    }
+
+    /// <summary>An upright round obstacle standing on the object's origin: a trunk, a post, a boulder.</summary>
+    private static void Pillar(SceneObject obj, float radius, float height)
+    {
+        var centre = new Vector3(0f, height * 0.5f, 0f);
+        var body = obj.AddComponent<CapsuleCollider>();
+        body.Radius = radius;
+        body.Height = height;
+        body.Center = centre;
+        var obstacle = obj.AddComponent<NavObstacle>();
+        obstacle.Shape = NavObstacleKind.Cylinder;
+        obstacle.Radius = radius;
+        obstacle.Height = height;
+        obstacle.Center = centre;
     }
 }

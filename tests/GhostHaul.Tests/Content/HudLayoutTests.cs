@@ -12,16 +12,41 @@ public sealed class HudLayoutTests : ContentTest
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void HudElements_StayOnScreen_AndDoNotOverlap(int width, int height)
+    public void HudAndDeveloperElements_StayOnScreen_AndDoNotOverlap(int width, int height)
     {
         Boot();
         Resize(width, height);
-        var hud = Hud;
         var modal = new[] { "Joystick", "Shop", "Pause Menu" };
-        var elements = hud.Transform.Children.Select(c => c.SceneObject).Where(o => !modal.Contains(o.Name)).ToList();
+        var elements = Hud.Transform.Children.Select(c => c.SceneObject).Where(o => !modal.Contains(o.Name))
+            .Concat(Children(World.FindObject("Developer Tools")!))
+            .ToList();
 
-        Assert.Equal(7, elements.Count);
+        Assert.Equal(9, elements.Count);
         AssertSeparate(elements, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void DeveloperLabels_LeaveTheHudUncovered(int width, int height)
+    {
+        Boot();
+        Resize(width, height);
+        var hud = Hud.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name is not ("Joystick" or "Shop" or "Pause Menu"));
+        var labels = World.Gui.Labels.Where(l => l.Text.Length > 0).ToList();
+
+        Assert.Equal(2, labels.Count);
+        foreach (var label in labels)
+        {
+            // The label's rectangle may be shorter than its font: take the text as drawn from the rectangle's anchor.
+            var textWidth = label.Text.Length * label.FontSize * EM_PER_CHARACTER;
+            var top = label.Alignment == TextAnchor.LowerLeft ? label.Rect.YMax - label.FontSize * 1.25f : label.Rect.Y;
+            var drawn = new Rect(label.Rect.X, top, textWidth, label.FontSize * 1.25f);
+            foreach (var element in hud)
+            {
+                var rect = element.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.False(Overlap(drawn, rect), $"'{label.Text}' {drawn} covers '{element.Name}' {rect}.");
+            }
+        }
     }
 
     [Theory]
