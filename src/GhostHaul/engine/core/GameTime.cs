@@ -28,6 +28,13 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>
+    /// Held by a full-screen overlay (an ad) over a running game: scaled time, game-time waits and physics stop as
+    /// at time scale 0, real time runs on, and <see cref="TimeScale"/> keeps the game's value, so lifting the freeze
+    /// resumes exactly where the game was. Takes effect from the next frame.
+    /// </summary>
+    public bool Frozen { get; set; }
+
     /// <summary>Factor on game time; 0 freezes it. Negative or non-finite values are refused (the scale stays).</summary>
     public float TimeScale
     {
@@ -42,7 +49,7 @@ public sealed class GameTime
     internal void Advance(float realSeconds)
     {
         UnscaledDeltaTime = realSeconds;
-        FrameDeltaTime = realSeconds * _timeScale;
+        FrameDeltaTime = Frozen ? 0f : realSeconds * _timeScale;
         TimeAsDouble += FrameDeltaTime;
         UnscaledTimeAsDouble += realSeconds;
         FrameCount++;

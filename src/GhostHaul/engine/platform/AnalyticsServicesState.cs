@@ -1,0 +1,8 @@
+namespace GhostHaul.Engine;
+
+public enum AnalyticsServicesState
+{
+    UNINITIALIZED,
+    INITIALIZING,
+    INITIALIZED,
+}

@@ -1,0 +1,2 @@
+/// <summary>A placement whose completed view earns the player something.</summary>
+public sealed class RewardedAds : BaseAds;
