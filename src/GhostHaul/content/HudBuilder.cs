@@ -5,8 +5,8 @@ using KORV.Utilities;
 /// <summary>
 /// The level's screen HUD at 1920×1080 reference pixels: balances top-left, the backpack's load bar with what
 /// it carries top-centre, pause top-right, the shop button bottom-right, the floating joystick everywhere else,
-/// and the shop and pause panels over all of it. Build it on a root object made before the player, so the
-/// backpack panels listen before a saved backpack announces itself.
+/// the shop and pause panels over all of it, and the game-over screen over those. Build it on a root object made
+/// before the player, so the backpack panels listen before a saved backpack announces itself.
 /// </summary>
 public static class HudBuilder
 {
@@ -28,7 +28,27 @@ public static class HudBuilder
         var joystick = UiFactory.Joystick(hud);
         ShopBuilder.Build(hud, shopButton, assets);
         PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION));
+        GameOver(hud);
         return joystick;
+    }
+
+    // The whole screen is the continue button, so any press restarts; it shows only while the run is over.
+    private static void GameOver(Canvas hud)
+    {
+        var screen = UiFactory.Image(hud, "Game Over", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, color: ContentPalette.Shade);
+        screen.RectTransform!.Stretch();
+        var button = screen.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = screen;
+        var panel = UiFactory.Panel(screen, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(760, 440));
+        panel.RaycastTarget = false;
+        UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 40), new Vector2(680, 96), "Spooked!", 80, color: ContentPalette.Danger);
+        UiFactory.Text(panel, "Message", UiAnchor.Top, new Vector2(0, 150), new Vector2(680, 60), "The ghosts took your load.", 36,
+            color: ContentPalette.TextMuted);
+        var look = UiFactory.Panel(panel, "Continue", UiAnchor.Bottom, new Vector2(0, -48), new Vector2(420, 110), ContentPalette.BuyGreen);
+        look.RaycastTarget = false;
+        UiFactory.Label(look, "Label", "Continue", 52);
+        screen.SceneObject.SetActive(false);
+        hud.SceneObject.AddComponent<GameOverUI>()._gameoverButton = button;
     }
 
     private static void Counters(Canvas hud, AssetStore assets)

@@ -70,6 +70,29 @@ public sealed class EndToEndTests : ContentTest
     }
 
     [Fact]
+    public void DeathWithALoad_ShowsTheGameOverScreen_AndContinueRestartsTheRunAtTheStart()
+    {
+        Boot();
+        Backpack.Collect(World.FindAll<EnemyHealth>().First(g => g.Weight == GhostKind.Spook.Weight));
+        WalkTo(BaseLevel.HazardPosition, () => Health.CurrentHealth < Health.MaxHealth);
+        Health.Hit(Health.MaxHealth);
+        World.Step(1);
+
+        var screen = World.FindObject("Game Over")!;
+        Assert.True(GameManager.instance!.CompareState(GameManager.GameState.GAMEOVER));
+        Assert.True(screen.ActiveSelf);
+        screen.GetComponent<Button>()!.Click();
+        World.Step(2);
+
+        Assert.True(GameManager.instance.CompareState(GameManager.GameState.GAME));
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal(BaseLevel.PlayerStart, Player.Transform.Position);
+        Assert.Equal(Health.MaxHealth, Health.CurrentHealth);
+        Assert.Empty(Backpack.Backpack);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
     public void WalkingIntoAFence_StopsThePlayerAtTheFence()
     {
         Boot();

@@ -16,9 +16,7 @@ public sealed class HudLayoutTests : ContentTest
     {
         Boot();
         Resize(width, height);
-        var modal = new[] { "Joystick", "Shop", "Pause Menu" };
-        var elements = Hud.Transform.Children.Select(c => c.SceneObject).Where(o => !modal.Contains(o.Name))
-            .Concat(Children(World.FindObject("Developer Tools")!))
+        var elements = HudElements().Concat(Children(World.FindObject("Developer Tools")!))
             .ToList();
 
         Assert.Equal(9, elements.Count);
@@ -31,7 +29,7 @@ public sealed class HudLayoutTests : ContentTest
     {
         Boot();
         Resize(width, height);
-        var hud = Hud.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name is not ("Joystick" or "Shop" or "Pause Menu"));
+        var hud = HudElements();
         var labels = World.Gui.Labels.Where(l => l.Text.Length > 0).ToList();
 
         Assert.Equal(2, labels.Count);
@@ -51,7 +49,7 @@ public sealed class HudLayoutTests : ContentTest
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void ShopAndPausePanels_KeepTheirPartsApart(int width, int height)
+    public void ShopPauseAndGameOverPanels_KeepTheirPartsApart(int width, int height)
     {
         Boot();
         Resize(width, height);
@@ -68,6 +66,13 @@ public sealed class HudLayoutTests : ContentTest
         World.Step(1);
         var pause = World.FindObject("Pause Menu")!.Transform.GetChild(0).SceneObject;
         AssertSeparate(Children(pause), width, height);
+
+        World.Find<PauseMenu>()!.Resume();
+        Health.Hit(Health.MaxHealth);
+        World.Step(1);
+        var over = World.FindObject("Game Over")!.Transform.GetChild(0).SceneObject;
+        Assert.True(over.ActiveInHierarchy);
+        AssertSeparate(Children(over), width, height);
     }
 
     [Fact]
@@ -89,7 +94,11 @@ public sealed class HudLayoutTests : ContentTest
         });
     }
 
-    private SceneObject Hud => World.FindObject("HUD")!;
+    // The joystick's zone and the modal screens cover the whole window on purpose.
+    private static readonly string[] FullScreen = ["Joystick", "Shop", "Pause Menu", "Game Over"];
+
+    private List<SceneObject> HudElements() =>
+        [.. World.FindObject("HUD")!.Transform.Children.Select(c => c.SceneObject).Where(o => !FullScreen.Contains(o.Name))];
 
     private void Resize(int width, int height)
     {
