@@ -28,16 +28,17 @@ public static class GameBoot
         world.Screen.TargetFrameRate = 60;
     }
 
+    /// <summary>Loads "Main" now and asks for the level (see <see cref="LoadLevel"/>); none when "Main" could not load.</summary>
+    public static SceneOperation? Start(World world, string? level = null) =>
+        world.Scenes.LoadScene(GameScenes.MAIN) != null ? LoadLevel(world, level) : null;
+
     /// <summary>
-    /// Loads "Main" now and asks for the level; an unknown level name (or "Main" itself) is logged and the first
-    /// level opens instead. Copies made at run time go to the level, so they leave with it.
+    /// Asks for a level on top of "Main" (served at the next frame); an unknown level name, "Main" itself included,
+    /// is logged and the first level opens instead. Copies made at run time go to the level, so they leave with it.
     /// </summary>
-    public static SceneOperation? Start(World world, string? level = null)
+    public static SceneOperation LoadLevel(World world, string? level)
     {
-        if (world.Scenes.LoadScene(GameScenes.MAIN) == null)
-            return null;
-        var name = ResolveLevel(level);
-        var load = world.Scenes.LoadSceneAsync(name);
+        var load = world.Scenes.LoadSceneAsync(ResolveLevel(level));
         load.Completed += op =>
         {
             if (op.Succeeded && op.Scene != null)
@@ -46,6 +47,7 @@ public static class GameBoot
         return load;
     }
 
+    /// <summary>The level to open for a requested name: the name itself when it is a level, else the first level.</summary>
     public static string ResolveLevel(string? level)
     {
         if (level == null || GameScenes.Levels.Contains(level))

@@ -50,72 +50,97 @@ public static class PlayerBuilder
     public static PlayerParts Build(Scene scene, Vector3 position, AssetStore assets, Transform deliveryPoint)
     {
         var root = scene.CreateObject("Player", position);
+        var movement = Movement(root, assets);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = Controller;
+        var rig = FigureBuilder.Character(root, Hunter);
+        FigureBuilder.AddPoses(rig, animator);
+        var muzzle = Equip(rig);
+        var attack = CaptureDevice(root, assets, muzzle, rig.Model);
+        var animation = root.AddComponent<PlayerAnimation>();
+        animation._playerAttack = attack;
+        animation._anim = animator;
+        animation._attackVFX = CompanionBuilder.Beam(muzzle.SceneObject, attack, null, 0.22f);
+        var fleet = Fleet(root, assets, attack._droneUpgrade, deliveryPoint);
+        var carrier = root.CreateChild("Body");
+        var capsule = carrier.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var health = Health(carrier, assets);
+        var backpack = carrier.AddComponent<PlayerBackpack>();
+        backpack._id = BACKPACK_ID;
+        backpack._maxSize = BACKPACK_SIZE;
+        backpack._backpackUpgrade = assets.Require<UpgradeSO>(GameAssets.BACKPACK_UPGRADE);
+        return new PlayerParts(root, movement, health, backpack, attack, animation, fleet);
+    }
+
+    private static PlayerMovement Movement(SceneObject root, AssetStore assets)
+    {
         var body = root.AddComponent<Rigidbody>();
         body.IsCharacter = true;
         var movement = root.AddComponent<PlayerMovement>();
         movement._rb = body;
         movement._startSpeed = START_SPEED;
         movement._moveUpgrade = assets.Require<UpgradeSO>(GameAssets.SPEED_UPGRADE);
+        return movement;
+    }
+
+    /// <summary>The device in the right hand, pointing down and forward, and the trap tank on the back; returns the muzzle.</summary>
+    private static Transform Equip(FigureRig rig)
+    {
+        var device = rig.HandRight.SceneObject.CreateChild("Capture Device");
+        device.Transform.LocalRotation = MathUtil.FromEulerDegrees(-35f, 0f, 0f);
+        MeshLibrary.Attach(device, DeviceMesh, ContentPalette.Metal, ContentPalette.Ecto);
+        var tank = rig.Body.SceneObject.CreateChild("Trap Tank", new Vector3(0f, 0.05f, -0.3f));
+        MeshLibrary.Attach(tank, TankMesh, ContentPalette.Metal, ContentPalette.EctoPool);
+        return device.CreateChild("Muzzle", new Vector3(0f, -0.62f, 0.03f)).Transform;
+    }
+
+    // The capture range is the sphere trigger beside the attack; the attack sets its radius from the upgrade.
+    private static PlayerAttack CaptureDevice(SceneObject root, AssetStore assets, Transform muzzle, Transform model)
+    {
         var range = root.AddComponent<SphereCollider>();
         range.IsTrigger = true;
         range.Radius = CAPTURE_RANGE;
         range.Center = new Vector3(0f, 1f, 0f);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = Controller;
-
-        var rig = FigureBuilder.Character(root, Hunter);
-        FigureBuilder.AddPoses(rig, animator);
-        var device = rig.HandRight.SceneObject.CreateChild("Capture Device");
-        device.Transform.LocalRotation = MathUtil.FromEulerDegrees(-35f, 0f, 0f);
-        MeshLibrary.Attach(device, DeviceMesh, ContentPalette.Metal, ContentPalette.Ecto);
-        var muzzle = device.CreateChild("Muzzle", new Vector3(0f, -0.62f, 0.03f));
         var attack = root.AddComponent<PlayerAttack>();
         attack._damage = CAPTURE_DAMAGE;
         attack._range = CAPTURE_RANGE;
-        attack._gun = muzzle.Transform;
-        attack._model = rig.Model;
+        attack._gun = muzzle;
+        attack._model = model;
         attack._damageUpgrade = assets.Require<UpgradeSO>(GameAssets.DAMAGE_UPGRADE);
         attack._rangeUpgrade = assets.Require<UpgradeSO>(GameAssets.RANGE_UPGRADE);
         attack._droneUpgrade = assets.Require<UpgradeSO>(GameAssets.DRONE_UPGRADE);
-        var animation = root.AddComponent<PlayerAnimation>();
-        animation._playerAttack = attack;
-        animation._anim = animator;
-        animation._attackVFX = CompanionBuilder.Beam(muzzle, attack, null, 0.22f);
+        return attack;
+    }
+
+    private static DroneManager Fleet(SceneObject root, AssetStore assets, UpgradeSO? droneUpgrade, Transform deliveryPoint)
+    {
         var fleet = root.AddComponent<DroneManager>();
-        fleet._droneUpgrade = attack._droneUpgrade;
+        fleet._droneUpgrade = droneUpgrade;
         fleet._minionUpgrade = assets.Require<UpgradeSO>(GameAssets.MINION_UPGRADE);
-        fleet._minionPrefab = CompanionBuilder.MinionTemplate(scene.World);
+        fleet._minionPrefab = CompanionBuilder.MinionTemplate(root.World);
         fleet._deliveryPoint = deliveryPoint;
         fleet._droneContent = CompanionBuilder.DroneRing(root);
         fleet._rotationSpeed = RING_SPEED;
-        var tank = rig.Body.SceneObject.CreateChild("Trap Tank", new Vector3(0f, 0.05f, -0.3f));
-        MeshLibrary.Attach(tank, TankMesh, ContentPalette.Metal, ContentPalette.EctoPool);
+        return fleet;
+    }
 
-        var carrier = root.CreateChild("Body");
-        var capsule = carrier.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
+    /// <summary>The health, with its fading bar over the head.</summary>
+    private static PlayerHealth Health(SceneObject carrier, AssetStore assets)
+    {
         var health = carrier.AddComponent<PlayerHealth>();
         health._maxHealth = MAX_HEALTH;
         health._hideDelay = 1.5f;
         health._healthUpgrade = assets.Require<UpgradeSO>(GameAssets.HEALTH_UPGRADE);
-        var backpack = carrier.AddComponent<PlayerBackpack>();
-        backpack._id = BACKPACK_ID;
-        backpack._maxSize = BACKPACK_SIZE;
-        backpack._backpackUpgrade = assets.Require<UpgradeSO>(GameAssets.BACKPACK_UPGRADE);
-        HealthBar(root, health);
-        return new PlayerParts(root, movement, health, backpack, attack, animation, fleet);
-    }
-
-    private static void HealthBar(SceneObject root, PlayerHealth health)
-    {
-        var ui = root.CreateChild("Health Bar", new Vector3(0f, 2.55f, 0f));
+        var ui = carrier.CreateChild("Health Bar", new Vector3(0f, 2.55f, 0f));
         UiFactory.WorldCanvas(ui, new Vector2(180, 26), 0.01f);
         ui.AddComponent<Billboard>();
         var group = ui.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         health._healthBar = group;
         health._fill = UiFactory.Bar(ui, "Bar", UiAnchor.Center, Vector2.Zero, new Vector2(180, 26), ContentPalette.HealthGreen);
+        return health;
     }
 }

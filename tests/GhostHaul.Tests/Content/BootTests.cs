@@ -72,4 +72,17 @@ public sealed class BootTests : ContentTest
         Assert.Contains(World.Gui.Labels, l => l.Text == "Granted +500 Ecto, +20 Gems");
         Assert.Equal("500", World.FindObject("Ecto Counter")!.GetComponentInChildren<Text>()!.Value);
     }
+
+    [Fact]
+    public void WithoutDeveloperTools_NothingIsOverlaid_AndTheKeyGrantsNothing()
+    {
+        Boot(developerTools: false);
+        Input.SetKey(Key.F5, true);
+        World.Step(2);
+
+        Assert.Empty(World.Gui.Labels);
+        Assert.Equal(0, Coin(GameAssets.ECTO).Coins);
+        Assert.False(World.FindObject("Developer Tools")!.ActiveSelf);
+        Assert.Empty(Problems);
+    }
 }

@@ -30,9 +30,9 @@ public abstract class ContentTest : IDisposable
 
     protected InputState Input => UiSystem.Of(World).Input;
 
-    protected World Boot(string? level = null, int frames = 1)
+    protected World Boot(string? level = null, int frames = 1, bool developerTools = true)
     {
-        _world = GameBoot.Create(new GameBootOptions { SaveStore = Store, Audio = Audio, Level = level });
+        _world = GameBoot.Create(new GameBootOptions { SaveStore = Store, Audio = Audio, Level = level, DeveloperTools = developerTools });
         _world.Step(frames);
         return _world;
     }

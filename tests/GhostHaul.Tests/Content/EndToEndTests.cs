@@ -18,9 +18,11 @@ public sealed class EndToEndTests : ContentTest
         var battery = World.Find<BateryUI>()!;
 
         // Heaviest first: the phantom and the three spooks fill the 10 units exactly; a wisp no longer fits.
-        var ghosts = World.FindAll<EnemyHealth>().OrderByDescending(g => g.Weight).ToList();
-        foreach (var ghost in ghosts.Where(g => Backpack.HaveSpace(g.Weight)))
-            Backpack.Collect(ghost);
+        foreach (var ghost in World.FindAll<EnemyHealth>().OrderByDescending(g => g.Weight))
+        {
+            if (Backpack.HaveSpace(ghost.Weight))
+                Backpack.Collect(ghost);
+        }
         Assert.Equal(Backpack.Capacity, Backpack.CurrentSize);
         Assert.False(Backpack.HaveSpace(GhostKind.Wisp.Weight));
         Health.Hit(30f);
