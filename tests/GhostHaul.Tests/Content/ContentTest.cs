@@ -30,9 +30,17 @@ public abstract class ContentTest : IDisposable
 
     protected InputState Input => UiSystem.Of(World).Input;
 
-    protected World Boot(string? level = null, int frames = 1, bool developerTools = true)
+    /// <summary>Starts the game (again, after closing the running one) on <paramref name="store"/> or the memory store.</summary>
+    protected World Boot(string? level = null, int frames = 1, bool developerTools = true, ISaveStore? store = null)
     {
-        _world = GameBoot.Create(new GameBootOptions { SaveStore = Store, Audio = Audio, Level = level, DeveloperTools = developerTools });
+        _world?.Dispose();
+        _world = GameBoot.Create(new GameBootOptions
+        {
+            SaveStore = store ?? Store,
+            Audio = Audio,
+            Level = level,
+            DeveloperTools = developerTools,
+        });
         _world.Step(frames);
         return _world;
     }
