@@ -1,0 +1,135 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+/// <summary>
+/// The stationary boss. It acts only while the player is within its attack range: it throws projectiles for a
+/// while, then by a coin toss either summons aggressive ghosts for a while or summons one runner and stays
+/// shielded, still throwing, until that runner is gone. Whatever it summons lives on as its children. A restart
+/// or a revive heals it and keeps its phase.
+/// </summary>
+public sealed class BossEnemy : EnemyIA
+{
+    public enum State
+    {
+        ATTACKING = 0,
+        SPAWN = 1,
+        SHIELD = 2,
+    }
+
+    // Attack Config
+    internal float _attackRange;
+    internal float _attackDelay;
+    internal Projectile? _projectile;
+    internal float _attackDuration;
+
+    // Spawn Config
+    internal float _spawnDelay;
+    internal float _spawnDuration;
+    internal EnemyIA? _runnerPrefab;
+    internal EnemyIA? _agressivePrefab;
+    internal SceneObject? _shieldVFX;
+
+    [NotCopied] private SpawnStrategy? _spawnerStrategy;
+    [NotCopied] private BossAttackStrategy? _attackStrategy;
+    [NotCopied] private EnemyHealth? _health;
+    [NotCopied] private EnemyIA? _runnerEnemy;
+    [NotCopied] private State _state;
+    [NotCopied] private float _changeTime;
+    [NotCopied] private GameManager? _manager;
+
+    public State CurrentState => _state;
+
+    protected internal override void OnStart()
+    {
+        base.OnStart();
+        Initialize();
+        SetState(State.ATTACKING);
+    }
+
+    protected internal override void OnEnable() => _manager = GameManager.Listen(this, OnChangeState);
+
+    protected internal override void OnDisable()
+    {
+        if (_manager != null)
+            _manager.onChangeState -= OnChangeState;
+        _manager = null;
+    }
+
+    // Replaces the agent's own frame step: nothing happens while the player is away.
+    protected internal override void OnUpdate()
+    {
+        if (!_player.IsAlive() || Vector3.Distance(Transform.Position, _player.Transform.Position) >= _attackRange)
+            return;
+        _currentStrategy?.Evaluate(this);
+        var now = Time.Time;
+        switch (_state)
+        {
+            case State.ATTACKING when _changeTime < now:
+                SetState(State.SPAWN);
+                break;
+            case State.SPAWN when _changeTime < now:
+                SetState(State.ATTACKING);
+                break;
+            case State.SHIELD when !_runnerEnemy.IsAlive():
+                SetState(State.ATTACKING);
+                break;
+        }
+    }
+
+    private void Initialize()
+    {
+        _health = FindHealth();
+        if (!_player.IsAlive())
+            Log.Warning($"BossEnemy on '{Name}' has no player; it stays dormant.");
+        if (_agressivePrefab != null)
+            _agressivePrefab._player = _player;
+        if (_runnerPrefab != null)
+            _runnerPrefab._player = _player;
+        _spawnerStrategy = new SpawnStrategy(_spawnDelay, _player, _agressivePrefab);
+        _attackStrategy = new BossAttackStrategy(_attackRange, _attackDelay, _projectile, _player.OrNull()?.Transform);
+    }
+
+    private void SetState(State newState)
+    {
+        _state = newState;
+        switch (newState)
+        {
+            case State.ATTACKING:
+                Shield(false);
+                _changeTime = Time.Time + _attackDuration;
+                SetStrategy(_attackStrategy);
+                break;
+            case State.SPAWN:
+                var coin = World.Random.Range(0, 2);
+                Shield(false);
+                if (coin == 1 && _runnerPrefab != null)
+                {
+                    _runnerEnemy = Instantiate(_runnerPrefab.SceneObject, Transform.Position, Quaternion.Identity, Transform)
+                        .GetComponent<EnemyIA>();
+                    SetState(State.SHIELD);
+                    break;
+                }
+                if (coin == 1)
+                    Log.Error($"BossEnemy on '{Name}' has no runner template to shield itself with; it summons instead.");
+                _changeTime = Time.Time + _spawnDuration;
+                SetStrategy(_spawnerStrategy);
+                break;
+            case State.SHIELD:
+                Shield(true);
+                break;
+        }
+    }
+
+    private void Shield(bool on)
+    {
+        _shieldVFX?.SetActive(on);
+        if (_health != null)
+            _health.IsInvulnerable = on;
+    }
+
+    private void OnChangeState(GameManager.GameState state)
+    {
+        if (state is GameManager.GameState.RESTART or GameManager.GameState.REVIVE)
+            _health?.Heal();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+/// <summary>
+/// A lobbed projectile: its body flies along a high arc from where it was created to the aim point, which is
+/// fixed at the throw, and the whole projectile goes away on landing. The arc peaks about as high above the
+/// midpoint as the throw is long. It deals no damage itself; the template puts a hazard where it should hurt.
+/// </summary>
+public sealed class Projectile : Component
+{
+    private const int PATH_RESOLUTION = 10;
+
+    internal Transform? _target;
+    internal Transform? _projectile;
+    internal float _duration = 1f;
+
+    public void Initialize(Vector3 target)
+    {
+        if (_target == null || _projectile == null)
+        {
+            Log.Error($"Projectile '{Name}' lacks its aim marker or its body; it is removed unthrown.");
+            SceneObject.Destroy();
+            return;
+        }
+        _target.Position = target;
+        Fire();
+    }
+
+    private void Fire()
+    {
+        var start = Transform.Position;
+        var end = _target!.Position;
+        var height = Vector3.Distance(start, end);
+        Vector3[] path = [start, start + (end - start) * 0.5f + new Vector3(0, height, 0), end];
+        Tween.Path(_projectile!, path, _duration, PathType.CatmullRom, PATH_RESOLUTION)
+            .SetEase(Ease.Linear)
+            .OnComplete(OnFinish);
+    }
+
+    private void OnFinish() => SceneObject.Destroy();
+}
