@@ -1,0 +1,93 @@
+using System.Numerics;
+using GhostHaul.Engine;
+using KORV.Utilities;
+
+/// <summary>
+/// The level's screen HUD at 1920×1080 reference pixels: balances top-left, the backpack's load bar with what
+/// it carries top-centre, pause top-right, the shop button bottom-right, the floating joystick everywhere else,
+/// the shop and pause panels over all of it, and the game-over screen over those. Build it on a root object made
+/// before the player, so the backpack panels listen before a saved backpack announces itself.
+/// </summary>
+public static class HudBuilder
+{
+    public const float MARGIN = 32f;
+
+    /// <summary>The balances start below the corner where the developer frame-rate label writes.</summary>
+    public const float COUNTERS_TOP = 88f;
+    private const float COUNTER_HEIGHT = 80f;
+    private const float COUNTER_SPACING = 12f;
+
+    public static Joystick Build(SceneObject root, PlayerBackpack backpack, AssetStore assets)
+    {
+        var hud = UiFactory.Canvas(root);
+        Counters(hud, assets);
+        Battery(hud, backpack);
+        BackpackPanels(hud, backpack);
+        var shopButton = UiFactory.Button(hud, "Shop Button", UiAnchor.BottomRight, new Vector2(-MARGIN - 16, -MARGIN - 16),
+            new Vector2(300, 120), "SHOP", ContentPalette.BuyGreen, 52);
+        var joystick = UiFactory.Joystick(hud);
+        ShopBuilder.Build(hud, shopButton, assets);
+        PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION));
+        GameOver(hud);
+        return joystick;
+    }
+
+    // The whole screen is the continue button, so any press restarts; it shows only while the run is over.
+    private static void GameOver(Canvas hud)
+    {
+        var screen = UiFactory.Image(hud, "Game Over", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, color: ContentPalette.Shade);
+        screen.RectTransform!.Stretch();
+        var button = screen.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = screen;
+        var panel = UiFactory.Panel(screen, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(760, 440));
+        panel.RaycastTarget = false;
+        UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 40), new Vector2(680, 96), "Spooked!", 80, color: ContentPalette.Danger);
+        UiFactory.Text(panel, "Message", UiAnchor.Top, new Vector2(0, 150), new Vector2(680, 60), "The ghosts took your load.", 36,
+            color: ContentPalette.TextMuted);
+        var look = UiFactory.Panel(panel, "Continue", UiAnchor.Bottom, new Vector2(0, -48), new Vector2(420, 110), ContentPalette.BuyGreen);
+        look.RaycastTarget = false;
+        UiFactory.Label(look, "Label", "Continue", 52);
+        screen.SceneObject.SetActive(false);
+        hud.SceneObject.AddComponent<GameOverUI>()._gameoverButton = button;
+    }
+
+    private static void Counters(Canvas hud, AssetStore assets)
+    {
+        var y = COUNTERS_TOP;
+        foreach (var name in GameAssets.Currencies)
+        {
+            var coin = assets.Require<VirtualCoinSO>(name);
+            var chip = UiFactory.Panel(hud, name + " Counter", UiAnchor.TopLeft, new Vector2(MARGIN, y), new Vector2(280, COUNTER_HEIGHT));
+            chip.RaycastTarget = false;
+            UiFactory.Icon(chip, "Icon", UiAnchor.Left, new Vector2(12, 0), new Vector2(60, 60), coin.Icon);
+            var amount = UiFactory.Text(chip, "Amount", UiAnchor.Left, new Vector2(86, 0), new Vector2(180, 64), "0", 44, TextAnchor.MiddleLeft);
+            amount.SceneObject.AddComponent<ShowCoinUI>()._coin = coin;
+            y += COUNTER_HEIGHT + COUNTER_SPACING;
+        }
+    }
+
+    // The bar's colour runs from green (empty) to red (full); "FULL" shows only at exactly full.
+    private static void Battery(Canvas hud, PlayerBackpack backpack)
+    {
+        var battery = UiFactory.Element(hud, "Battery", UiAnchor.Top, new Vector2(0, MARGIN), new Vector2(640, 72));
+        UiFactory.Icon(battery, "Icon", UiAnchor.Left, Vector2.Zero, new Vector2(72, 72), SpriteFactory.Backpack());
+        var fill = UiFactory.Bar(battery, "Bar", UiAnchor.Left, new Vector2(84, 0), new Vector2(556, 56), ContentPalette.HealthGreen, fill: 0f);
+        fill.Transform.Parent!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        var full = UiFactory.Label(fill.Transform.Parent!, "Full", "FULL", 38);
+        var bar = battery.SceneObject.AddComponent<BateryUI>();
+        bar._fill = fill;
+        bar._fullText = full.SceneObject;
+        bar._player = backpack;
+        bar._fullColor = ContentPalette.HealthGreen;
+        bar._emptyColor = ContentPalette.Danger;
+    }
+
+    private static void BackpackPanels(Canvas hud, PlayerBackpack backpack)
+    {
+        var row = UiFactory.Row(hud, "Backpack", UiAnchor.Top, new Vector2(42, MARGIN + 84), new Vector2(556, 60), 12);
+        var panels = row.SceneObject.AddComponent<ShowBackpackUI>();
+        panels._backpack = backpack;
+        panels._container = row.Transform;
+        panels._coinPrefab = ContentUi.Chip(hud.World, "Backpack Panel", 60, 84, 38);
+    }
+}

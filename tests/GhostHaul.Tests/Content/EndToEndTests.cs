@@ -1,0 +1,138 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+namespace GhostHaul.Tests.Content;
+
+/// <summary>The first loop played on the real Base level: fill the backpack, walk to the pad, deliver, buy.</summary>
+public sealed class EndToEndTests : ContentTest
+{
+    private const int MAX_WALK_FRAMES = 60 * 10;
+
+    [Fact]
+    public void FullBackpack_WalkedToThePad_IsDeliveredHealedSavedAndSpent()
+    {
+        Boot();
+        var deliveries = 0;
+        DeliveryPoint.onDelivery += () => deliveries++;
+        var arrow = World.Find<DeliveryArrow>()!;
+        var battery = World.Find<BateryUI>()!;
+
+        // Heaviest first: the phantom and the three spooks fill the 10 units exactly; a wisp no longer fits.
+        foreach (var ghost in World.FindAll<EnemyHealth>().OrderByDescending(g => g.Weight))
+        {
+            if (Backpack.HaveSpace(ghost.Weight))
+                Backpack.Collect(ghost);
+        }
+        Assert.Equal(Backpack.Capacity, Backpack.CurrentSize);
+        Assert.False(Backpack.HaveSpace(GhostKind.Wisp.Weight));
+        Health.Hit(30f);
+        World.Step(30);
+
+        Assert.Equal(new Dictionary<string, int> { ["Ecto"] = 66, ["Gems"] = 1 }, Backpack.Backpack);
+        Assert.Equal(27, Coin(GameAssets.EXPERIENCE).Coins);
+        Assert.Equal(0, Coin(GameAssets.ECTO).Coins);
+        Assert.True(arrow._arrow!.ActiveSelf);
+        Assert.True(battery._fullText!.ActiveSelf);
+        Assert.Equal(70f, Health.CurrentHealth);
+
+        WalkTo(BaseLevel.DeliveryPosition, () => deliveries > 0);
+        World.Step(10);
+
+        Assert.Equal(1, deliveries);
+        Assert.Equal(66, Coin(GameAssets.ECTO).Coins);
+        Assert.Equal(1, Coin(GameAssets.GEMS).Coins);
+        Assert.Equal(Health.MaxHealth, Health.CurrentHealth);
+        Assert.Empty(Backpack.Backpack);
+        Assert.Equal(0, Backpack.CurrentSize);
+        Assert.False(arrow._arrow.ActiveSelf);
+        Assert.False(battery._fullText.ActiveSelf);
+        Assert.Equal(66, SavedInt("Ecto"));
+        Assert.Equal(1, SavedInt("Gems"));
+        Assert.Equal(27, SavedInt("Experience"));
+        Assert.True(Store.TryGetMap("Player_backpack", out var saved) && saved!.Count == 0);
+        Assert.True(Store.TryGetMap("Player_mission", out var mission) && mission!.Count == 0);
+        Assert.Equal(0, SavedInt("Player_size"));
+
+        BuySpeed();
+        Assert.Equal(66 - 25, Coin(GameAssets.ECTO).Coins);
+        Assert.Equal(1, SavedInt(GameAssets.SPEED_UPGRADE));
+        Assert.Equal(PlayerBuilder.START_SPEED + 0.5f, Player.GetSpeed());
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void WalkingIntoThePuddle_HurtsOnce()
+    {
+        Boot();
+        WalkTo(BaseLevel.HazardPosition, () => Health.CurrentHealth < Health.MaxHealth);
+        World.Step(20);
+
+        Assert.Equal(Health.MaxHealth - 15f, Health.CurrentHealth);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void DeathWithALoad_ShowsTheGameOverScreen_AndContinueRestartsTheRunAtTheStart()
+    {
+        Boot();
+        Backpack.Collect(World.FindAll<EnemyHealth>().First(g => g.Weight == GhostKind.Spook.Weight));
+        WalkTo(BaseLevel.HazardPosition, () => Health.CurrentHealth < Health.MaxHealth);
+        Health.Hit(Health.MaxHealth);
+        World.Step(1);
+
+        var screen = World.FindObject("Game Over")!;
+        Assert.True(GameManager.instance!.CompareState(GameManager.GameState.GAMEOVER));
+        Assert.True(screen.ActiveSelf);
+        screen.GetComponent<Button>()!.Click();
+        World.Step(2);
+
+        Assert.True(GameManager.instance.CompareState(GameManager.GameState.GAME));
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal(BaseLevel.PlayerStart, Player.Transform.Position);
+        Assert.Equal(Health.MaxHealth, Health.CurrentHealth);
+        Assert.Empty(Backpack.Backpack);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void WalkingIntoAFence_StopsThePlayerAtTheFence()
+    {
+        Boot();
+        var joystick = Player._joystick!;
+        joystick.ScriptedDirection = new Vector2(0f, -1f);
+        World.Step(60 * 8);
+
+        var z = Player.Transform.Position.Z;
+        Assert.InRange(z, -BaseLevel.YARD_HALF_SIZE + 0.2f, -BaseLevel.YARD_HALF_SIZE + 1f);
+    }
+
+    private void WalkTo(Vector3 target, Func<bool> arrived)
+    {
+        var joystick = Player._joystick!;
+        for (var frame = 0; frame < MAX_WALK_FRAMES && !arrived(); frame++)
+        {
+            var delta = target - Player.Transform.Position;
+            var flat = new Vector2(delta.X, delta.Z);
+            joystick.ScriptedDirection = flat.LengthSquared() > 0.01f ? Vector2.Normalize(flat) : Vector2.Zero;
+            World.Step(1);
+        }
+        joystick.ScriptedDirection = Vector2.Zero;
+        Assert.True(arrived(), $"Did not arrive near {target}; the player stands at {Player.Transform.Position}.");
+    }
+
+    private void BuySpeed()
+    {
+        var window = World.Find<ShopWindow>()!;
+        window._openButton!.Click();
+        World.Step(1);
+        var buy = World.FindAll<ShopButton>().Single(b => b._item!.Name == GameAssets.SPEED_UPGRADE);
+        var button = buy.GetComponent<Button>()!;
+        Assert.True(button.Interactable);
+        button.Click();
+        window._closeButton!.Click();
+        World.Step(1);
+        Assert.False(window.IsOpen);
+    }
+
+    private int SavedInt(string key) => Store.TryGetInt(key, out var value) ? value : -1;
+}

@@ -1,0 +1,52 @@
+using GhostHaul.Engine;
+using GhostHaul.Tests.Saving;
+
+namespace GhostHaul.Tests.Content;
+
+/// <summary>Progress made in the real level, saved to the real store on disk, is there after the game starts again.</summary>
+public sealed class PersistenceTests : ContentTest
+{
+    private readonly TempSaveFolder _folder = new();
+
+    [Fact]
+    public void BalancesUpgradesAndTheCarriedLoad_SurviveARestart()
+    {
+        using (var store = new SqliteSaveStore(_folder.Path))
+        {
+            Boot(store: store);
+            World.Find<DeveloperGrant>()!.Grant();
+            World.Find<ShopWindow>()!.Open();
+            World.Step(1);
+            Buy(GameAssets.BACKPACK_UPGRADE);
+            Buy(GameAssets.BACKPACK_UPGRADE);
+            Backpack.Collect(World.FindAll<EnemyHealth>().First(g => g.Weight == GhostKind.Spook.Weight));
+            World.Dispose(); // the game closes before its store does
+        }
+
+        using var reopened = new SqliteSaveStore(_folder.Path);
+        Boot(store: reopened);
+
+        Assert.Equal(500 - 30 - 75, Coin(GameAssets.ECTO).Coins);
+        Assert.Equal(20, Coin(GameAssets.GEMS).Coins);
+        Assert.Equal(GhostKind.Spook.Experience, Coin(GameAssets.EXPERIENCE).Coins);
+        Assert.Equal(2, Upgrade(GameAssets.BACKPACK_UPGRADE).Level);
+        Assert.Equal(PlayerBuilder.BACKPACK_SIZE + 10, Backpack.Capacity);
+        Assert.Equal(GhostKind.Spook.Ecto, Backpack.Backpack[GameAssets.ECTO]);
+        Assert.Equal(GhostKind.Spook.Weight, Backpack.CurrentSize);
+        Assert.Equal("395", World.FindObject("Ecto Counter")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Empty(Problems);
+    }
+
+    private void Buy(string upgrade)
+    {
+        var button = World.FindAll<ShopButton>().Single(b => b._item!.Name == upgrade).GetComponent<Button>()!;
+        Assert.True(button.Interactable);
+        button.Click();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _folder.Dispose();
+    }
+}
