@@ -31,9 +31,9 @@ public sealed class WindowTests : IDisposable
                 colours.Add(image[x, y]);
         }
         Assert.True(colours.Count > 100, $"the screenshot has only {colours.Count} colours: nothing was drawn");
-        // The demo panel's button is the UI's own blue, a colour the lit 3D scene never makes.
+        // The HUD's pause button is the UI's own blue, a colour the lit 3D scene never makes.
         var buttonBlue = CountNear(image, UiFactory.ButtonColor, tolerance: 24);
-        Assert.True(buttonBlue > 2000, $"only {buttonBlue} pixels of the button blue: the UI was not drawn");
+        Assert.True(buttonBlue > 1000, $"only {buttonBlue} pixels of the button blue: the UI was not drawn");
         Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
         // The settings loaded with their defaults and wrote them through to the disk store in the save folder.
         using var store = new SqliteSaveStore(_folder);
@@ -56,7 +56,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void UnknownScene_IsLogged_AndTheFirstSceneShowsInstead()
+    public void UnknownLevel_IsLogged_AndTheFirstLevelShowsInstead()
     {
         Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
         var png = Path.Combine(_folder, "fallback.png");
@@ -64,7 +64,7 @@ public sealed class WindowTests : IDisposable
         var (code, errors) = RunHost("--scene", "Atlantis", "--screenshot", png, "--frames", "2", "--save-dir", _folder);
 
         Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
-        Assert.Contains("Scene 'Atlantis' is not in the scene catalogue; starting in '", errors);
+        Assert.Contains($"There is no level named 'Atlantis'; starting in '{GameScenes.FIRST_LEVEL}'.", errors);
         Assert.True(File.Exists(png));
     }
 
