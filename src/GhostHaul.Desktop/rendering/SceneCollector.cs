@@ -79,7 +79,7 @@ internal sealed class SceneCollector
             if (!PrimitiveMeshes.IsKnown(part.Primitive))
                 continue;
             var local = Matrix4x4.CreateScale(part.Scale) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Offset);
-            var model = meshes.BaseOf(part.Primitive) * local * world;
+            var model = local * world;
             var material = MaterialOf(renderer, part.MaterialIndex);
             var item = new DrawItem
             {

@@ -18,6 +18,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly SceneShader _shader = new();
+    private readonly SceneShader _instanced = new(instanced: true);
+    private readonly OpaqueBatches _opaque = new();
     private readonly BlobShadowPainter _shadows = new();
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
     private readonly TextPainter _text;
@@ -83,10 +85,11 @@ public sealed class SceneRenderer : IDisposable
 
         var background = camera.Background;
         var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
-        _shader.BeginFrame(LightDirection, LightColor, AmbientColor, position,
-            new Vector3(background.R, background.G, background.B), FogStrength / far);
+        var fog = new Vector3(background.R, background.G, background.B);
+        _shader.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
+        _instanced.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
 
-        DrawItems(SortNearToFar(_collector.Opaque.Items, position));
+        _opaque.Draw(_collector.Opaque.Items, position, _meshes, _shader, _instanced);
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, _meshes[PrimitiveKind.Plane], GroundHeightAt);
         DrawItems(SortFarToNear(_collector.Transparent.Items, position));
@@ -94,19 +97,6 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-    }
-
-    /// <summary>
-    /// Near to far lets the depth test skip hidden pixels, which a software renderer feels most; planes are
-    /// ground and floors that cover the screen, so they come last.
-    /// </summary>
-    private Span<DrawItem> SortNearToFar(Span<DrawItem> items, Vector3 eye)
-    {
-        var keys = SortKeys(items.Length);
-        for (var i = 0; i < items.Length; i++)
-            keys[i] = Vector3.DistanceSquared(items[i].Centre, eye) + (items[i].Kind == PrimitiveKind.Plane ? 1e12f : 0f);
-        keys.Sort(items);
-        return items;
     }
 
     private Span<DrawItem> SortFarToNear(Span<DrawItem> items, Vector3 eye)
@@ -140,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _shadows.Dispose();
         _shader.Dispose();
+        _instanced.Dispose();
         _meshes.Dispose();
     }
 }

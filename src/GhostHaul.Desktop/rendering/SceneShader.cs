@@ -6,8 +6,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// The one shader every mesh part is drawn with: a directional sun, hemispheric ambient light and distance fog
-/// towards the camera's background colour; unlit and emissive parts pick their branch by a uniform.
+/// The shader every mesh part is drawn with: a directional sun, hemispheric ambient light and distance fog
+/// towards the camera's background colour; unlit and emissive parts pick their branch by a uniform. The
+/// instanced variant takes each part's model matrix as a vertex attribute, so many parts of one look go in one
+/// draw call (a software renderer pays dearly for every call).
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
@@ -26,6 +28,28 @@ internal sealed unsafe class SceneShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The normal matrix is the cofactor of the model's 3×3: the inverse transpose up to a scale, which the
+    // fragment stage normalises away, without an inverse per vertex.
+    private const string InstancedVertexSource =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragPosition = world.xyz;
+            fragNormal = cofactor * vertexNormal;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -73,9 +97,12 @@ internal sealed unsafe class SceneShader : IDisposable
     private RlMaterial _material;
     private int _mode = -1;
 
-    public SceneShader()
+    public SceneShader(bool instanced = false)
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        // Raylib feeds instance matrices to the attribute its model-matrix slot names.
+        if (instanced)
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _modeLocation = Raylib.GetShaderLocation(_shader, "shadingMode");
         _lightDirectionLocation = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColorLocation = Raylib.GetShaderLocation(_shader, "lightColor");
@@ -86,7 +113,7 @@ internal sealed unsafe class SceneShader : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         if (!Raylib.IsShaderValid(_shader) || _modeLocation < 0)
-            Log.Error("The scene shader did not compile; meshes are drawn with raylib's default shader.");
+            Log.Error($"The {(instanced ? "instanced " : "")}scene shader did not compile; meshes are drawn with raylib's default shader.");
     }
 
     /// <summary>Per-frame values: the sun, the ambient light, the camera and its fog.</summary>
@@ -103,6 +130,19 @@ internal sealed unsafe class SceneShader : IDisposable
 
     public void Draw(in Raylib_cs.Mesh mesh, ShadingMode mode, Raylib_cs.Color color, in Matrix4x4 raylibModel)
     {
+        Prepare(mode, color);
+        Raylib.DrawMesh(mesh, _material, raylibModel);
+    }
+
+    /// <summary>One call for every model matrix (raylib layout) of parts that share a mesh and a look; needs the instanced variant.</summary>
+    public void DrawInstanced(in Raylib_cs.Mesh mesh, ShadingMode mode, Raylib_cs.Color color, Matrix4x4* raylibModels, int count)
+    {
+        Prepare(mode, color);
+        Raylib.DrawMeshInstanced(mesh, _material, raylibModels, count);
+    }
+
+    private void Prepare(ShadingMode mode, Raylib_cs.Color color)
+    {
         var uniformMode = (int)mode;
         if (uniformMode != _mode)
         {
@@ -110,7 +150,6 @@ internal sealed unsafe class SceneShader : IDisposable
             Raylib.SetShaderValue(_shader, _modeLocation, &uniformMode, ShaderUniformDataType.Int);
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.DrawMesh(mesh, _material, raylibModel);
     }
 
     private void SetVec3(int location, Vector3 value) =>

@@ -1,0 +1,122 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// Draws the opaque parts grouped by look (primitive, shading, colour), one instanced call per group: a level
+/// has hundreds of fence posts, tufts and stones in a handful of looks. Groups go near to far by their nearest
+/// part and parts near to far inside a group, so the depth test still skips most hidden pixels; ground planes,
+/// which cover the screen, come last. Buffers are kept between frames.
+/// </summary>
+internal sealed unsafe class OpaqueBatches
+{
+    private const float PlanePenalty = 1e12f;
+
+    private readonly Dictionary<ulong, int> _groupOf = [];
+    private ulong[] _groupLook = new ulong[32];
+    private float[] _groupNearest = new float[32];
+    private int[] _groupRank = new int[32];
+    private int[] _groupByDistance = new int[32];
+    private float[] _rankKeys = new float[32];
+    private int[] _itemGroup = new int[256];
+    private float[] _itemDistance = new float[256];
+    private long[] _itemKeys = new long[256];
+    private Matrix4x4[] _models = new Matrix4x4[256];
+
+    /// <summary>Draw calls the last frame took.</summary>
+    public int Calls { get; private set; }
+
+    public void Draw(Span<DrawItem> items, Vector3 eye, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
+    {
+        Calls = 0;
+        if (items.Length == 0)
+            return;
+        var groups = Group(items, eye);
+        Rank(groups);
+        var keys = Grow(ref _itemKeys, items.Length).AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++)
+        {
+            // Distances are not negative, so their bits sort as they compare.
+            keys[i] = ((long)_groupRank[_itemGroup[i]] << 32) | (uint)BitConverter.SingleToInt32Bits(_itemDistance[i]);
+        }
+        keys.Sort(items);
+        var start = 0;
+        for (var i = 1; i <= items.Length; i++)
+        {
+            if (i < items.Length && keys[i] >> 32 == keys[start] >> 32)
+                continue;
+            DrawRun(items[start..i], meshes, single, instanced);
+            start = i;
+        }
+    }
+
+    private int Group(Span<DrawItem> items, Vector3 eye)
+    {
+        _groupOf.Clear();
+        Grow(ref _itemGroup, items.Length);
+        Grow(ref _itemDistance, items.Length);
+        var count = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var look = LookOf(item);
+            if (!_groupOf.TryGetValue(look, out var group))
+            {
+                group = count++;
+                _groupOf.Add(look, group);
+                Grow(ref _groupLook, count)[group] = look;
+                Grow(ref _groupNearest, count)[group] = float.MaxValue;
+            }
+            var distance = Vector3.DistanceSquared(item.Centre, eye);
+            _itemGroup[i] = group;
+            _itemDistance[i] = float.IsFinite(distance) ? distance : float.MaxValue;
+            _groupNearest[group] = MathF.Min(_groupNearest[group], _itemDistance[i]);
+        }
+        return count;
+    }
+
+    /// <summary>Numbers the groups near to far, planes after everything else.</summary>
+    private void Rank(int groups)
+    {
+        var order = Grow(ref _groupByDistance, groups).AsSpan(0, groups);
+        var keys = Grow(ref _rankKeys, groups).AsSpan(0, groups);
+        for (var g = 0; g < groups; g++)
+        {
+            order[g] = g;
+            var plane = (PrimitiveKind)(_groupLook[g] >> 40) == PrimitiveKind.Plane;
+            keys[g] = _groupNearest[g] + (plane ? PlanePenalty : 0f);
+        }
+        keys.Sort(order);
+        Grow(ref _groupRank, groups);
+        for (var r = 0; r < groups; r++)
+            _groupRank[order[r]] = r;
+    }
+
+    private void DrawRun(ReadOnlySpan<DrawItem> run, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
+    {
+        ref readonly var first = ref run[0];
+        Calls++;
+        if (run.Length == 1)
+        {
+            single.Draw(meshes[first.Kind], first.Mode, first.Color, first.Model);
+            return;
+        }
+        var models = Grow(ref _models, run.Length);
+        for (var i = 0; i < run.Length; i++)
+            models[i] = run[i].Model;
+        fixed (Matrix4x4* pointer = models)
+            instanced.DrawInstanced(meshes[first.Kind], first.Mode, first.Color, pointer, run.Length);
+    }
+
+    private static ulong LookOf(in DrawItem item) =>
+        ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32) |
+        ((ulong)item.Color.R << 24) | ((ulong)item.Color.G << 16) | ((ulong)item.Color.B << 8) | item.Color.A;
+
+    private static T[] Grow<T>(ref T[] buffer, int count)
+    {
+        if (buffer.Length < count)
+            Array.Resize(ref buffer, Math.Max(count, buffer.Length * 2));
+        return buffer;
+    }
+}
