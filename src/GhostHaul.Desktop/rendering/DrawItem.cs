@@ -3,11 +3,14 @@ using GhostHaul.Engine;
 
 namespace GhostHaul.Desktop;
 
-/// <summary>One primitive to draw this frame: its model matrix in raylib layout, look and world centre.</summary>
+/// <summary>One primitive to draw this frame: its model matrix in raylib layout, look, world centre and size.</summary>
 internal struct DrawItem
 {
     public Matrix4x4 Model;
     public Vector3 Centre;
+
+    /// <summary>Half the longest axis of the part in the world: how big it can look on screen.</summary>
+    public float Radius;
     public PrimitiveKind Kind;
     public ShadingMode Mode;
     public Raylib_cs.Color Color;

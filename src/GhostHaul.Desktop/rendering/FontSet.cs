@@ -22,15 +22,14 @@ internal sealed class FontSet : IDisposable
         "C:/Windows/Fonts/DejaVuSans.ttf",
     ];
 
-    private readonly Font[] _fonts = new Font[Sizes.Length];
-    private readonly bool[] _loaded = new bool[Sizes.Length];
+    private readonly FontFace?[] _faces = new FontFace?[Sizes.Length];
     private readonly int[] _codepoints = BuildCodepoints();
-    private readonly Font _default;
+    private readonly FontFace _default;
 
     public FontSet(string? path)
     {
         Path = path;
-        _default = Raylib.GetFontDefault();
+        _default = new FontFace(Raylib.GetFontDefault(), builtIn: true);
         if (path == null)
             Log.Warning("DejaVu Sans was not found in the usual font folders; labels use raylib's built-in font.");
     }
@@ -40,11 +39,10 @@ internal sealed class FontSet : IDisposable
 
     public static string? FindDejaVuSans() => Array.Find(Candidates, File.Exists);
 
-    /// <summary>The font to draw <paramref name="pixelSize"/> text with; <paramref name="builtIn"/> tells raylib's bitmap font.</summary>
-    public Font Pick(float pixelSize, out bool builtIn)
+    /// <summary>The font to draw <paramref name="pixelSize"/> text with.</summary>
+    public FontFace Pick(float pixelSize)
     {
-        builtIn = Path == null;
-        if (builtIn)
+        if (Path == null)
             return _default;
         var index = Sizes.Length - 1;
         for (var i = 0; i < Sizes.Length; i++)
@@ -55,23 +53,19 @@ internal sealed class FontSet : IDisposable
                 break;
             }
         }
-        if (!_loaded[index])
-            Load(index);
-        return _fonts[index];
+        return _faces[index] ??= Load(index);
     }
 
-    private void Load(int index)
+    private FontFace Load(int index)
     {
-        _loaded[index] = true;
         var font = Raylib.LoadFontEx(Path!, Sizes[index], _codepoints, _codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             Log.Error($"Could not load {Path} at {Sizes[index]} px; that size uses raylib's built-in font.");
-            _fonts[index] = _default;
-            return;
+            return _default;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[index] = font;
+        return new FontFace(font, builtIn: false);
     }
 
     private static int[] BuildCodepoints()
@@ -87,10 +81,10 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < _fonts.Length; i++)
+        foreach (var face in _faces)
         {
-            if (_loaded[i] && _fonts[i].Texture.Id != _default.Texture.Id)
-                Raylib.UnloadFont(_fonts[i]);
+            if (face != null && face != _default)
+                Raylib.UnloadFont(face.Font);
         }
     }
 }

@@ -12,9 +12,9 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal static class LatheMesh
 {
-    public const int SLICES = 24;
+    public const int SLICES = 16;
 
-    public static RlMesh Sphere(int rings = 14, int slices = 20)
+    public static RlMesh Sphere(int rings = 10, int slices = 16)
     {
         var rows = new LatheRow[rings + 1];
         for (var i = 0; i <= rings; i++)

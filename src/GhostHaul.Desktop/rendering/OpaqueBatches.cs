@@ -27,12 +27,13 @@ internal sealed unsafe class OpaqueBatches
     /// <summary>Draw calls the last frame took.</summary>
     public int Calls { get; private set; }
 
-    public void Draw(Span<DrawItem> items, Vector3 eye, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
+    /// <param name="pixelsPerUnit">Screen pixels one world unit covers at a distance of 1, for choosing coarse meshes.</param>
+    public void Draw(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
     {
         Calls = 0;
         if (items.Length == 0)
             return;
-        var groups = Group(items, eye);
+        var groups = Group(items, eye, pixelsPerUnit);
         Rank(groups);
         var keys = Grow(ref _itemKeys, items.Length).AsSpan(0, items.Length);
         for (var i = 0; i < items.Length; i++)
@@ -46,12 +47,13 @@ internal sealed unsafe class OpaqueBatches
         {
             if (i < items.Length && keys[i] >> 32 == keys[start] >> 32)
                 continue;
-            DrawRun(items[start..i], meshes, single, instanced);
+            var group = _groupByDistance[(int)(keys[start] >> 32)];
+            DrawRun(items[start..i], (_groupLook[group] & CoarseBit) != 0, meshes, single, instanced);
             start = i;
         }
     }
 
-    private int Group(Span<DrawItem> items, Vector3 eye)
+    private int Group(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
         _groupOf.Clear();
         Grow(ref _itemGroup, items.Length);
@@ -60,7 +62,9 @@ internal sealed unsafe class OpaqueBatches
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            var look = LookOf(item);
+            var distance = Vector3.DistanceSquared(item.Centre, eye);
+            var coarse = item.Radius * pixelsPerUnit < PrimitiveMeshes.COARSE_BELOW_PIXELS * MathF.Sqrt(distance);
+            var look = LookOf(item, coarse);
             if (!_groupOf.TryGetValue(look, out var group))
             {
                 group = count++;
@@ -68,7 +72,6 @@ internal sealed unsafe class OpaqueBatches
                 Grow(ref _groupLook, count)[group] = look;
                 Grow(ref _groupNearest, count)[group] = float.MaxValue;
             }
-            var distance = Vector3.DistanceSquared(item.Centre, eye);
             _itemGroup[i] = group;
             _itemDistance[i] = float.IsFinite(distance) ? distance : float.MaxValue;
             _groupNearest[group] = MathF.Min(_groupNearest[group], _itemDistance[i]);
@@ -84,7 +87,7 @@ internal sealed unsafe class OpaqueBatches
         for (var g = 0; g < groups; g++)
         {
             order[g] = g;
-            var plane = (PrimitiveKind)(_groupLook[g] >> 40) == PrimitiveKind.Plane;
+            var plane = (PrimitiveKind)((_groupLook[g] >> 40) & 0xFF) == PrimitiveKind.Plane;
             keys[g] = _groupNearest[g] + (plane ? PlanePenalty : 0f);
         }
         keys.Sort(order);
@@ -93,24 +96,27 @@ internal sealed unsafe class OpaqueBatches
             _groupRank[order[r]] = r;
     }
 
-    private void DrawRun(ReadOnlySpan<DrawItem> run, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
+    private void DrawRun(ReadOnlySpan<DrawItem> run, bool coarse, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
     {
         ref readonly var first = ref run[0];
+        ref readonly var mesh = ref meshes.For(first.Kind, coarse);
         Calls++;
         if (run.Length == 1)
         {
-            single.Draw(meshes[first.Kind], first.Mode, first.Color, first.Model);
+            single.Draw(mesh, first.Mode, first.Color, first.Model);
             return;
         }
         var models = Grow(ref _models, run.Length);
         for (var i = 0; i < run.Length; i++)
             models[i] = run[i].Model;
         fixed (Matrix4x4* pointer = models)
-            instanced.DrawInstanced(meshes[first.Kind], first.Mode, first.Color, pointer, run.Length);
+            instanced.DrawInstanced(mesh, first.Mode, first.Color, pointer, run.Length);
     }
 
-    private static ulong LookOf(in DrawItem item) =>
-        ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32) |
+    private const ulong CoarseBit = 1UL << 48;
+
+    private static ulong LookOf(in DrawItem item, bool coarse) =>
+        (coarse ? CoarseBit : 0UL) | ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32) |
         ((ulong)item.Color.R << 24) | ((ulong)item.Color.G << 16) | ((ulong)item.Color.B << 8) | item.Color.A;
 
     private static T[] Grow<T>(ref T[] buffer, int count)

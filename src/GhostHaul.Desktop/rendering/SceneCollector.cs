@@ -85,6 +85,8 @@ internal sealed class SceneCollector
             {
                 Model = ViewMatrices.ToRaylib(model),
                 Centre = model.Translation,
+                Radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+                    new Vector3(model.M21, model.M22, model.M23).LengthSquared()), new Vector3(model.M31, model.M32, model.M33).LengthSquared())),
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,
                 Color = RaylibColors.From(material?.Color ?? MissingMaterial),

@@ -89,7 +89,8 @@ public sealed class SceneRenderer : IDisposable
         _shader.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
         _instanced.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
 
-        _opaque.Draw(_collector.Opaque.Items, position, _meshes, _shader, _instanced);
+        var pixelsPerUnit = screen.Height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
+        _opaque.Draw(_collector.Opaque.Items, position, pixelsPerUnit, _meshes, _shader, _instanced);
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, _meshes[PrimitiveKind.Plane], GroundHeightAt);
         DrawItems(SortFarToNear(_collector.Transparent.Items, position));

@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// Draws text glyph by glyph with the DejaVu font set: wrapping and alignment are laid out here, then the drop
-/// shadow, the outline (the text stamped round a circle) and the text itself. No strings are made per frame.
+/// Draws text with the DejaVu font set: wrapping and alignment are laid out once per text, then the glyph quads
+/// go to raylib's batch for the drop shadow, the outline (the text stamped round a circle) and the text itself.
+/// No strings are made per frame.
 /// </summary>
 internal sealed unsafe class TextPainter : IGlyphMetrics
 {
@@ -17,9 +18,14 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
     private const int MinOutlineStamps = 8;
     private const int MaxOutlineStamps = 16;
 
+    /// <summary>Glyph quads sent between two checks of raylib's batch room.</summary>
+    private const int BatchChunk = 512;
+
     private readonly FontSet _fonts;
     private readonly List<TextLine> _lines = [];
-    private Font _font;
+    private PlacedGlyph[] _glyphs = new PlacedGlyph[256];
+    private int _glyphCount;
+    private FontFace _face = null!;
     private float _size;
     private float _scale;
     private float _spacing;
@@ -41,13 +47,16 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
         if (string.IsNullOrEmpty(text) || !(look.Size > 0.5f) || look.Color.A == 0)
             return;
         _size = look.Size;
-        _font = _fonts.Pick(_size, out var builtIn);
-        _scale = _size / Math.Max(_font.BaseSize, 1);
+        _face = _fonts.Pick(_size);
+        _scale = _size / _face.BaseSize;
         // Raylib's bitmap font needs a pixel between glyphs; the TrueType one carries its own bearings.
-        _spacing = builtIn ? _size / 10f : 0f;
+        _spacing = _face.IsBuiltIn ? _size / 10f : 0f;
         TextLayout.Break(text, this, rect.Width, look.WordWrap, _lines);
+        Place(text, rect, look.Alignment);
+        if (_glyphCount == 0)
+            return;
         if (look.ShadowOffset != Vector2.Zero && look.ShadowColor.A > 0)
-            DrawPass(text, rect, look.Alignment, look.ShadowOffset, look.ShadowColor);
+            DrawPass(look.ShadowOffset, look.ShadowColor);
         if (look.OutlineWidth > 0.25f && look.OutlineColor.A > 0)
         {
             var stamps = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI * look.OutlineWidth / 1.5f), MinOutlineStamps, MaxOutlineStamps);
@@ -55,14 +64,16 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
             {
                 var angle = s * 2f * MathF.PI / stamps;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * look.OutlineWidth;
-                DrawPass(text, rect, look.Alignment, offset, look.OutlineColor);
+                DrawPass(offset, look.OutlineColor);
             }
         }
-        DrawPass(text, rect, look.Alignment, Vector2.Zero, look.Color);
+        DrawPass(Vector2.Zero, look.Color);
     }
 
-    private void DrawPass(string text, Rect rect, TextAnchor alignment, Vector2 offset, Raylib_cs.Color tint)
+    /// <summary>Lays the lines out in the rectangle and turns every visible character into a glyph quad.</summary>
+    private void Place(string text, Rect rect, TextAnchor alignment)
     {
+        _glyphCount = 0;
         var lineHeight = _size * LineSpacing;
         var height = _lines.Count * lineHeight;
         var y = Vertical(alignment) switch
@@ -81,13 +92,17 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
                 1 => rect.X + (rect.Width - line.Width) / 2,
                 _ => rect.XMax - line.Width,
             };
-            // Whole pixels keep glyphs crisp; the offset of an outline stamp or a shadow is added after.
-            DrawLine(text, line, MathF.Round(x) + offset.X, MathF.Round(y + l * lineHeight) + offset.Y, tint);
+            // Whole pixels keep glyphs crisp; the offset of an outline stamp or a shadow is added when drawing.
+            PlaceLine(text, line, MathF.Round(x), MathF.Round(y + l * lineHeight));
         }
     }
 
-    private void DrawLine(string text, TextLine line, float x, float y, Raylib_cs.Color tint)
+    private void PlaceLine(string text, TextLine line, float x, float y)
     {
+        var font = _face.Font;
+        var pad = font.GlyphPadding;
+        var atlasWidth = (float)Math.Max(font.Texture.Width, 1);
+        var atlasHeight = (float)Math.Max(font.Texture.Height, 1);
         var end = line.Start + line.Length;
         var i = line.Start;
         while (i < end)
@@ -96,19 +111,52 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
             i += used;
             if (rune.Value < 32)
                 continue;
+            var index = _face.GlyphIndex(rune.Value);
             if (rune.Value != ' ')
-                Raylib.DrawTextCodepoint(_font, rune.Value, new Vector2(x, y), _size, tint);
-            x += Advance(rune.Value);
+            {
+                // The quad raylib's DrawTextCodepoint would draw, padding included.
+                var glyph = _face.Glyph(index);
+                var source = _face.Rect(index);
+                var quad = new PlacedGlyph(
+                    x + (glyph.OffsetX - pad) * _scale, y + (glyph.OffsetY - pad) * _scale,
+                    (source.Width + 2 * pad) * _scale, (source.Height + 2 * pad) * _scale,
+                    (source.X - pad) / atlasWidth, (source.Y - pad) / atlasHeight,
+                    (source.X + source.Width + pad) / atlasWidth, (source.Y + source.Height + pad) / atlasHeight);
+                if (_glyphCount == _glyphs.Length)
+                    Array.Resize(ref _glyphs, _glyphs.Length * 2);
+                _glyphs[_glyphCount++] = quad;
+            }
+            x += _face.Advance(index) * _scale + _spacing;
         }
     }
 
-    public float Advance(int codepoint)
+    private void DrawPass(Vector2 offset, Raylib_cs.Color tint)
     {
-        var index = Raylib.GetGlyphIndex(_font, codepoint);
-        var advance = _font.Glyphs[index].AdvanceX;
-        var width = advance != 0 ? advance : _font.Recs[index].Width;
-        return width * _scale + _spacing;
+        Rlgl.SetTexture(_face.Font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        for (var i = 0; i < _glyphCount; i++)
+        {
+            if (i % BatchChunk == 0)
+                Rlgl.CheckRenderBatchLimit(4 * Math.Min(BatchChunk, _glyphCount - i));
+            var g = _glyphs[i];
+            var x = g.X + offset.X;
+            var y = g.Y + offset.Y;
+            Rlgl.TexCoord2f(g.U0, g.V0);
+            Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(g.U0, g.V1);
+            Rlgl.Vertex2f(x, y + g.Height);
+            Rlgl.TexCoord2f(g.U1, g.V1);
+            Rlgl.Vertex2f(x + g.Width, y + g.Height);
+            Rlgl.TexCoord2f(g.U1, g.V0);
+            Rlgl.Vertex2f(x + g.Width, y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
+
+    public float Advance(int codepoint) => _face.Advance(_face.GlyphIndex(codepoint)) * _scale + _spacing;
 
     private static int Vertical(TextAnchor a) => a switch
     {
