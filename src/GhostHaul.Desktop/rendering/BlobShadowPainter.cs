@@ -1,22 +1,21 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace GhostHaul.Desktop;
 
 /// <summary>
 /// Soft round shadows: a flat quad textured with a radial gradient, laid on the ground under each caster. It
-/// fades and widens as the caster rises, and vanishes a few metres up.
+/// fades and widens as the caster rises, and vanishes a few metres up. All of them go to raylib's batch as one
+/// draw, since a software renderer pays for every call.
 /// </summary>
-internal sealed unsafe class BlobShadowPainter : IDisposable
+internal sealed class BlobShadowPainter : IDisposable
 {
     private const float Lift = 0.02f;
     private const float FadeHeight = 6f;
     private const float Darkness = 0.5f;
 
     private readonly Texture2D _gradient;
-    private RlMaterial _material;
 
     public BlobShadowPainter()
     {
@@ -25,13 +24,16 @@ internal sealed unsafe class BlobShadowPainter : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_gradient, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_gradient, TextureWrap.Clamp);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gradient;
     }
 
-    /// <summary>Draws with depth test on; the caller has depth writes off so shadows never hide each other.</summary>
-    public void Draw(ReadOnlySpan<BlobShadow> shadows, in Raylib_cs.Mesh plane, Func<Vector3, float>? groundHeightAt)
+    /// <summary>Draws with depth test on; the caller has the 3D matrices set and depth writes off, so shadows never hide each other.</summary>
+    public void Draw(ReadOnlySpan<BlobShadow> shadows, Func<Vector3, float>? groundHeightAt)
     {
+        if (shadows.Length == 0)
+            return;
+        Rlgl.CheckRenderBatchLimit(4 * shadows.Length);
+        Rlgl.SetTexture(_gradient.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < shadows.Length; i++)
         {
             var shadow = shadows[i];
@@ -40,16 +42,26 @@ internal sealed unsafe class BlobShadowPainter : IDisposable
             if (height < -0.5f || height > FadeHeight)
                 continue;
             var fade = 1f - Math.Clamp(height, 0f, FadeHeight) / FadeHeight;
-            var diameter = 2f * shadow.Radius * (1f + 0.15f * Math.Max(height, 0f));
-            var model = Matrix4x4.CreateScale(diameter, 1, diameter) * Matrix4x4.CreateTranslation(shadow.Position.X, ground + Lift, shadow.Position.Z);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(0, 0, 0, (int)(255 * Darkness * fade));
-            Raylib.DrawMesh(plane, _material, ViewMatrices.ToRaylib(model));
+            var half = shadow.Radius * (1f + 0.15f * Math.Max(height, 0f));
+            var (x, y, z) = (shadow.Position.X, ground + Lift, shadow.Position.Z);
+            Rlgl.Color4ub(0, 0, 0, (byte)(255 * Darkness * fade));
+            Rlgl.Normal3f(0f, 1f, 0f);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(x - half, y, z - half);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(x - half, y, z + half);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(x + half, y, z + half);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(x + half, y, z - half);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // Drawn now, while the view's matrices and the depth state still hold; seen from above, so either winding.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose()
-    {
-        Raylib.MemFree(_material.Maps);
-        Raylib.UnloadTexture(_gradient);
-    }
+    public void Dispose() => Raylib.UnloadTexture(_gradient);
 }

@@ -12,9 +12,7 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal static class LatheMesh
 {
-    public const int SLICES = 16;
-
-    public static RlMesh Sphere(int rings = 10, int slices = 16)
+    public static RlMesh Sphere(int rings, int slices)
     {
         var rows = new LatheRow[rings + 1];
         for (var i = 0; i <= rings; i++)
@@ -26,13 +24,13 @@ internal static class LatheMesh
         return Build(slices, rows);
     }
 
-    public static RlMesh Cylinder(int slices = SLICES) => Build(slices,
+    public static RlMesh Cylinder(int slices) => Build(slices,
         [new(0f, -0.5f, 0f, -1f), new(0.5f, -0.5f, 0f, -1f)],
         [new(0.5f, -0.5f, 1f, 0f), new(0.5f, 0.5f, 1f, 0f)],
         [new(0.5f, 0.5f, 0f, 1f), new(0f, 0.5f, 0f, 1f)]);
 
     /// <summary>Base at the bottom, tip at +Y.</summary>
-    public static RlMesh Cone(int slices = SLICES)
+    public static RlMesh Cone(int slices)
     {
         // The side rises 1 while it draws in 0.5, so its normal leans out by 2 to 1.
         var radial = 2f / MathF.Sqrt(5f);
@@ -43,7 +41,7 @@ internal static class LatheMesh
     }
 
     /// <summary>The capsule: half-spheres of <paramref name="radius"/> joined by a straight band, 1 tall.</summary>
-    public static RlMesh Capsule(float radius, int slices = SLICES, int capRings = 8)
+    public static RlMesh Capsule(float radius, int slices, int capRings)
     {
         var halfBand = 0.5f - radius;
         var rows = new LatheRow[2 * (capRings + 1)];

@@ -27,7 +27,7 @@ internal sealed unsafe class OpaqueBatches
     /// <summary>Draw calls the last frame took.</summary>
     public int Calls { get; private set; }
 
-    /// <param name="pixelsPerUnit">Screen pixels one world unit covers at a distance of 1, for choosing coarse meshes.</param>
+    /// <param name="pixelsPerUnit">Screen pixels one world unit covers at a distance of 1, for the level of detail.</param>
     public void Draw(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
     {
         Calls = 0;
@@ -48,7 +48,7 @@ internal sealed unsafe class OpaqueBatches
             if (i < items.Length && keys[i] >> 32 == keys[start] >> 32)
                 continue;
             var group = _groupByDistance[(int)(keys[start] >> 32)];
-            DrawRun(items[start..i], (_groupLook[group] & CoarseBit) != 0, meshes, single, instanced);
+            DrawRun(items[start..i], (int)(_groupLook[group] >> LevelShift), meshes, single, instanced);
             start = i;
         }
     }
@@ -63,8 +63,8 @@ internal sealed unsafe class OpaqueBatches
         {
             ref readonly var item = ref items[i];
             var distance = Vector3.DistanceSquared(item.Centre, eye);
-            var coarse = item.Radius * pixelsPerUnit < PrimitiveMeshes.COARSE_BELOW_PIXELS * MathF.Sqrt(distance);
-            var look = LookOf(item, coarse);
+            var level = PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distance), 1e-3f));
+            var look = LookOf(item, level);
             if (!_groupOf.TryGetValue(look, out var group))
             {
                 group = count++;
@@ -96,10 +96,10 @@ internal sealed unsafe class OpaqueBatches
             _groupRank[order[r]] = r;
     }
 
-    private void DrawRun(ReadOnlySpan<DrawItem> run, bool coarse, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
+    private void DrawRun(ReadOnlySpan<DrawItem> run, int level, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
     {
         ref readonly var first = ref run[0];
-        ref readonly var mesh = ref meshes.For(first.Kind, coarse);
+        ref readonly var mesh = ref meshes[first.Kind, level];
         Calls++;
         if (run.Length == 1)
         {
@@ -113,10 +113,10 @@ internal sealed unsafe class OpaqueBatches
             instanced.DrawInstanced(mesh, first.Mode, first.Color, pointer, run.Length);
     }
 
-    private const ulong CoarseBit = 1UL << 48;
+    private const int LevelShift = 48;
 
-    private static ulong LookOf(in DrawItem item, bool coarse) =>
-        (coarse ? CoarseBit : 0UL) | ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32) |
+    private static ulong LookOf(in DrawItem item, int level) =>
+        ((ulong)(uint)level << LevelShift) | ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32) |
         ((ulong)item.Color.R << 24) | ((ulong)item.Color.G << 16) | ((ulong)item.Color.B << 8) | item.Color.A;
 
     private static T[] Grow<T>(ref T[] buffer, int count)

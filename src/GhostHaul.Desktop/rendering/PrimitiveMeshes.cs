@@ -7,60 +7,66 @@ namespace GhostHaul.Desktop;
 /// <summary>
 /// The GPU meshes of the unit primitives, each centred on the origin and fitting the unit box, generated once
 /// when the window opens and shared by every draw. The box and the plane are raylib's; the round shapes are
-/// lean indexed lathes, with a coarse second version for parts that look small, since vertices and triangles
-/// are what a software renderer pays for.
+/// lean indexed lathes in three levels of detail, picked by how big a part looks on screen, since vertices and
+/// triangles are what a software renderer pays for.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
     /// <summary>Radius of the capsule's rounded ends in the unit box (0.5 wide, 1 tall).</summary>
     public const float CAPSULE_RADIUS = 0.25f;
 
+    public const int LEVELS = 3;
+
+    /// <summary>Below these radii on screen, in pixels, a round part takes the coarse, then the middle level.</summary>
+    public const float COARSE_BELOW_PIXELS = 12f;
+    public const float MIDDLE_BELOW_PIXELS = 48f;
+
     private static readonly int KindCount = Enum.GetValues<PrimitiveKind>().Length;
 
-    private readonly RlMesh[] _meshes = new RlMesh[KindCount];
-    private readonly RlMesh[] _coarse = new RlMesh[KindCount];
+    // Slices round the axis and rings of a sphere, per level from coarse to fine.
+    private static readonly int[] Slices = [8, 14, 28];
+    private static readonly int[] Rings = [6, 9, 16];
+
+    private readonly RlMesh[,] _meshes = new RlMesh[LEVELS, KindCount];
+    private readonly RlMesh _box = Raylib.GenMeshCube(1, 1, 1);
+    private readonly RlMesh _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
 
     public PrimitiveMeshes()
     {
-        _meshes[(int)PrimitiveKind.Box] = Raylib.GenMeshCube(1, 1, 1);
-        _meshes[(int)PrimitiveKind.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        Upload(_meshes, PrimitiveKind.Sphere, LatheMesh.Sphere());
-        Upload(_meshes, PrimitiveKind.Cylinder, LatheMesh.Cylinder());
-        Upload(_meshes, PrimitiveKind.Cone, LatheMesh.Cone());
-        Upload(_meshes, PrimitiveKind.Capsule, LatheMesh.Capsule(CAPSULE_RADIUS));
-        Upload(_coarse, PrimitiveKind.Sphere, LatheMesh.Sphere(COARSE_RINGS, COARSE_SLICES));
-        Upload(_coarse, PrimitiveKind.Cylinder, LatheMesh.Cylinder(COARSE_SLICES));
-        Upload(_coarse, PrimitiveKind.Cone, LatheMesh.Cone(COARSE_SLICES));
-        Upload(_coarse, PrimitiveKind.Capsule, LatheMesh.Capsule(CAPSULE_RADIUS, COARSE_SLICES, COARSE_RINGS / 2));
+        for (var level = 0; level < LEVELS; level++)
+        {
+            _meshes[level, (int)PrimitiveKind.Box] = _box;
+            _meshes[level, (int)PrimitiveKind.Plane] = _plane;
+            var slices = Slices[level];
+            Upload(level, PrimitiveKind.Sphere, LatheMesh.Sphere(Rings[level], slices));
+            Upload(level, PrimitiveKind.Cylinder, LatheMesh.Cylinder(slices));
+            Upload(level, PrimitiveKind.Cone, LatheMesh.Cone(slices));
+            Upload(level, PrimitiveKind.Capsule, LatheMesh.Capsule(CAPSULE_RADIUS, slices, Rings[level] / 2));
+        }
     }
-
-    /// <summary>Below this radius on screen, in pixels, a round part is drawn with its coarse mesh.</summary>
-    public const float COARSE_BELOW_PIXELS = 14f;
-
-    private const int COARSE_RINGS = 6;
-    private const int COARSE_SLICES = 8;
-
-    public ref readonly RlMesh this[PrimitiveKind kind] => ref _meshes[(int)kind];
-
-    /// <summary>The mesh for a part this many pixels across on screen: round parts that look small get fewer facets.</summary>
-    public ref readonly RlMesh For(PrimitiveKind kind, bool coarse) =>
-        ref coarse && _coarse[(int)kind].VertexCount > 0 ? ref _coarse[(int)kind] : ref _meshes[(int)kind];
 
     public static bool IsKnown(PrimitiveKind kind) => (uint)kind < (uint)KindCount;
 
-    private static void Upload(RlMesh[] into, PrimitiveKind kind, RlMesh mesh)
+    /// <summary>The level of detail for a part whose radius covers this many pixels.</summary>
+    public static int LevelFor(float pixelRadius) =>
+        pixelRadius < COARSE_BELOW_PIXELS ? 0 : pixelRadius < MIDDLE_BELOW_PIXELS ? 1 : LEVELS - 1;
+
+    public ref readonly RlMesh this[PrimitiveKind kind, int level] => ref _meshes[Math.Clamp(level, 0, LEVELS - 1), (int)kind];
+
+    private void Upload(int level, PrimitiveKind kind, RlMesh mesh)
     {
         Raylib.UploadMesh(ref mesh, false);
-        into[(int)kind] = mesh;
+        _meshes[level, (int)kind] = mesh;
     }
 
     public void Dispose()
     {
-        for (var i = 0; i < _meshes.Length; i++)
+        Raylib.UnloadMesh(_box);
+        Raylib.UnloadMesh(_plane);
+        for (var level = 0; level < LEVELS; level++)
         {
-            Raylib.UnloadMesh(_meshes[i]);
-            if (_coarse[i].VertexCount > 0)
-                Raylib.UnloadMesh(_coarse[i]);
+            foreach (var kind in (ReadOnlySpan<PrimitiveKind>)[PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Cone, PrimitiveKind.Capsule])
+                Raylib.UnloadMesh(_meshes[level, (int)kind]);
         }
     }
 }

@@ -92,8 +92,8 @@ public sealed class SceneRenderer : IDisposable
         var pixelsPerUnit = screen.Height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         _opaque.Draw(_collector.Opaque.Items, position, pixelsPerUnit, _meshes, _shader, _instanced);
         Rlgl.DisableDepthMask();
-        _shadows.Draw(_collector.Shadows.Items, _meshes[PrimitiveKind.Plane], GroundHeightAt);
-        DrawItems(SortFarToNear(_collector.Transparent.Items, position));
+        _shadows.Draw(_collector.Shadows.Items, GroundHeightAt);
+        DrawItems(SortFarToNear(_collector.Transparent.Items, position), position, pixelsPerUnit);
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(CullBack);
@@ -117,12 +117,13 @@ public sealed class SceneRenderer : IDisposable
         return _sortKeys.AsSpan(0, count);
     }
 
-    private void DrawItems(ReadOnlySpan<DrawItem> items)
+    private void DrawItems(ReadOnlySpan<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            _shader.Draw(_meshes[item.Kind], item.Mode, item.Color, item.Model);
+            var level = PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
+            _shader.Draw(_meshes[item.Kind, level], item.Mode, item.Color, item.Model);
         }
     }
 
