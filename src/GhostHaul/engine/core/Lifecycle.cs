@@ -7,6 +7,7 @@ namespace GhostHaul.Engine;
 internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> _pendingStart = [];
+    private Component[] _startBatch = new Component[64];
     private readonly List<Component> _wakeBuffer = [];
     private long _sequence;
 
@@ -126,12 +127,18 @@ internal sealed class Lifecycle(World world)
     /// <summary>Starts components that became enabled since the last call; disabled ones wait for their enabling.</summary>
     public void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0)
+        var count = _pendingStart.Count;
+        if (count == 0)
             return;
-        var batch = _pendingStart.ToArray();
+        // A reused batch: disabled components wait here every frame, and copying them out anew cost kilobytes a frame.
+        if (_startBatch.Length < count)
+            _startBatch = new Component[Math.Max(count, _startBatch.Length * 2)];
+        _pendingStart.CopyTo(_startBatch);
         _pendingStart.Clear();
-        foreach (var c in batch)
+        for (var i = 0; i < count; i++)
         {
+            var c = _startBatch[i];
+            _startBatch[i] = null!;
             if (c.IsDestroyed || c.Started)
                 continue;
             if (!c.IsActiveAndEnabled)
