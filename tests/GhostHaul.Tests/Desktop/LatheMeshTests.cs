@@ -1,0 +1,65 @@
+using System.Numerics;
+using GhostHaul.Desktop;
+using Raylib_cs;
+
+namespace GhostHaul.Tests.Desktop;
+
+/// <summary>The round primitives are built by hand, so their winding must match raylib's, or the culled pass hides them.</summary>
+public sealed class LatheMeshTests
+{
+    public static TheoryData<string, int> Shapes() => new()
+    {
+        { "sphere", 6 }, { "sphere", 28 }, { "cylinder", 8 }, { "cylinder", 28 },
+        { "cone", 8 }, { "cone", 28 }, { "capsule", 8 }, { "capsule", 28 },
+    };
+
+    private static Mesh Build(string shape, int slices) => shape switch
+    {
+        "sphere" => LatheMesh.Sphere(slices / 2, slices),
+        "cylinder" => LatheMesh.Cylinder(slices),
+        "cone" => LatheMesh.Cone(slices),
+        _ => LatheMesh.Capsule(PrimitiveMeshes.CAPSULE_RADIUS, slices, 4),
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EveryFace_IsWoundCounterClockwiseSeenFromOutside_AndFitsTheUnitBox(string shape, int slices)
+    {
+        var mesh = Build(shape, slices);
+        try
+        {
+            var vertices = mesh.VerticesAs<Vector3>();
+            var normals = mesh.NormalsAs<Vector3>();
+            var indices = mesh.IndicesAs<ushort>();
+            Assert.All(vertices.ToArray(), v => Assert.True(MathF.Abs(v.X) <= 0.5001f && MathF.Abs(v.Y) <= 0.5001f && MathF.Abs(v.Z) <= 0.5001f, $"{v}"));
+            var faces = 0;
+            for (var t = 0; t < indices.Length; t += 3)
+            {
+                Assert.All(new[] { indices[t], indices[t + 1], indices[t + 2] }, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
+                var (a, b, c) = (vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]]);
+                var face = Vector3.Cross(b - a, c - a);
+                if (face.LengthSquared() < 1e-12f)
+                    continue; // the rings that close a cap or a pole leave slivers of no area
+                faces++;
+                var smooth = normals[indices[t]] + normals[indices[t + 1]] + normals[indices[t + 2]];
+                Assert.True(Vector3.Dot(face, smooth) > 0f, $"{shape} triangle {t / 3} faces inwards");
+            }
+            Assert.True(faces >= slices * 2, $"only {faces} faces");
+        }
+        finally
+        {
+            // Never uploaded, so this only frees the arrays; no GL context is needed.
+            Raylib.UnloadMesh(mesh);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(11.9f, 0)]
+    [InlineData(12f, 1)]
+    [InlineData(47.9f, 1)]
+    [InlineData(48f, 2)]
+    [InlineData(900f, 2)]
+    public void LevelOfDetail_FollowsTheSizeOnScreen(float pixelRadius, int level) =>
+        Assert.Equal(level, PrimitiveMeshes.LevelFor(pixelRadius));
+}
