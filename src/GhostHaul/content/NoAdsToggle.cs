@@ -10,7 +10,7 @@ public sealed class NoAdsToggle : Component
     public const string LABEL = "No ads";
 
     /// <summary>How much taller the pause panel grows to make room for the switch under the other two.</summary>
-    private const float ROOM = 100f;
+    private const float ROOM = 120f;
 
     internal Toggle? _toggle;
 
