@@ -14,12 +14,13 @@ public static class CommandLine
 
           --save-dir DIR       keep the save store and ghosthaul.log in DIR (default: $GHOSTHAUL_SAVE_DIR,
                                else ~/.local/share/GhostHaul)
-          --scene NAME         start in the scene NAME instead of the first one
+          --scene NAME         start in the level NAME (default: the first level)
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
           --bench N            render N frames and print frame-time and allocation figures, then exit
           --help               show this text
 
+        Drag with the mouse (or use WASD, the arrows or a gamepad's left stick) to walk.
         F11 toggles fullscreen.
         """;
 
