@@ -11,6 +11,9 @@ internal struct DrawItem
 
     /// <summary>Half the longest axis of the part in the world: how big it can look on screen.</summary>
     public float Radius;
+
+    /// <summary>Radius of a sphere round the centre that holds the whole part (half its box's diagonal).</summary>
+    public float Bounds;
     public PrimitiveKind Kind;
     public ShadingMode Mode;
     public Raylib_cs.Color Color;

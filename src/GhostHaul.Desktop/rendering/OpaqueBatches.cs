@@ -4,8 +4,9 @@ using GhostHaul.Engine;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// Draws the opaque parts grouped by look (primitive, shading, colour), one instanced call per group: a level
-/// has hundreds of fence posts, tufts and stones in a handful of looks. Groups go near to far by their nearest
+/// Draws the opaque parts grouped by mesh (primitive and level of detail) and shading, one instanced call per
+/// group with each part's colour in its instance: a level has hundreds of fence posts, tufts and stones in a
+/// handful of shapes. Groups go near to far by their nearest
 /// part and parts near to far inside a group, so the depth test still skips most hidden pixels; ground planes,
 /// which cover the screen, come last. Buffers are kept between frames.
 /// </summary>
@@ -108,16 +109,15 @@ internal sealed unsafe class OpaqueBatches
         }
         var models = Grow(ref _models, run.Length);
         for (var i = 0; i < run.Length; i++)
-            models[i] = run[i].Model;
+            models[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
         fixed (Matrix4x4* pointer = models)
-            instanced.DrawInstanced(mesh, first.Mode, first.Color, pointer, run.Length);
+            instanced.DrawInstanced(mesh, first.Mode, pointer, run.Length);
     }
 
     private const int LevelShift = 48;
 
     private static ulong LookOf(in DrawItem item, int level) =>
-        ((ulong)(uint)level << LevelShift) | ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32) |
-        ((ulong)item.Color.R << 24) | ((ulong)item.Color.G << 16) | ((ulong)item.Color.B << 8) | item.Color.A;
+        ((ulong)(uint)level << LevelShift) | ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32);
 
     private static T[] Grow<T>(ref T[] buffer, int count)
     {

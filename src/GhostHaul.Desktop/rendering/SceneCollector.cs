@@ -81,12 +81,16 @@ internal sealed class SceneCollector
             var local = Matrix4x4.CreateScale(part.Scale) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Offset);
             var model = local * world;
             var material = MaterialOf(renderer, part.MaterialIndex);
+            // Squared lengths of the part's three axes in the world.
+            var x = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
+            var y = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
+            var z = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
             var item = new DrawItem
             {
                 Model = ViewMatrices.ToRaylib(model),
                 Centre = model.Translation,
-                Radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-                    new Vector3(model.M21, model.M22, model.M23).LengthSquared()), new Vector3(model.M31, model.M32, model.M33).LengthSquared())),
+                Radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+                Bounds = 0.5f * MathF.Sqrt(x + y + z),
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,
                 Color = RaylibColors.From(material?.Color ?? MissingMaterial),

@@ -90,10 +90,16 @@ public sealed class SceneRenderer : IDisposable
         _instanced.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
 
         var pixelsPerUnit = screen.Height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
-        _opaque.Draw(_collector.Opaque.Items, position, pixelsPerUnit, _meshes, _shader, _instanced);
+        // Parts out of view would still cost their vertices and triangles.
+        var frustum = ViewFrustum.FromViewProjection(view * projection);
+        var opaque = _collector.Opaque.Items;
+        opaque = opaque[..frustum.Keep(opaque)];
+        var transparent = _collector.Transparent.Items;
+        transparent = transparent[..frustum.Keep(transparent)];
+        _opaque.Draw(opaque, position, pixelsPerUnit, _meshes, _shader, _instanced);
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, GroundHeightAt);
-        DrawItems(SortFarToNear(_collector.Transparent.Items, position), position, pixelsPerUnit);
+        DrawItems(SortFarToNear(transparent, position), position, pixelsPerUnit);
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(CullBack);

@@ -23,16 +23,19 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragTint;
         void main()
         {
+            fragTint = vec4(1.0);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The normal matrix is the cofactor of the model's 3×3: the inverse transpose up to a scale, which the
-    // fragment stage normalises away, without an inverse per vertex.
+    // An instance's colour rides in its matrix's bottom row, which is (0, 0, 0, 1) for any placement, so parts
+    // of every colour share a call. The normal matrix is the cofactor of the model's 3×3: the inverse transpose
+    // up to a scale, which the fragment stage normalises away, without an inverse per vertex.
     private const string InstancedVertexSource =
         """
         #version 330
@@ -42,10 +45,17 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragTint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
+            mat4 model = instanceTransform;
+            fragTint = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
+            model[0].w = 0.0;
+            model[1].w = 0.0;
+            model[2].w = 0.0;
+            model[3].w = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             fragPosition = world.xyz;
             fragNormal = cofactor * vertexNormal;
@@ -58,6 +68,7 @@ internal sealed unsafe class SceneShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragTint;
         uniform vec4 colDiffuse;
         uniform int shadingMode;
         uniform vec3 lightDirection;
@@ -69,7 +80,7 @@ internal sealed unsafe class SceneShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 base = colDiffuse.rgb;
+            vec3 base = colDiffuse.rgb * fragTint.rgb;
             vec3 color = base;
             if (shadingMode != 1)
             {
@@ -82,7 +93,7 @@ internal sealed unsafe class SceneShader : IDisposable
             }
             float d = length(fragPosition - viewPosition) * fogDensity;
             color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = vec4(color, colDiffuse.a * fragTint.a);
         }
         """;
 
@@ -134,11 +145,24 @@ internal sealed unsafe class SceneShader : IDisposable
         Raylib.DrawMesh(mesh, _material, raylibModel);
     }
 
-    /// <summary>One call for every model matrix (raylib layout) of parts that share a mesh and a look; needs the instanced variant.</summary>
-    public void DrawInstanced(in Raylib_cs.Mesh mesh, ShadingMode mode, Raylib_cs.Color color, Matrix4x4* raylibModels, int count)
+    /// <summary>
+    /// One call for every model matrix (raylib layout) of parts that share a mesh and a shading mode; each carries
+    /// its colour in its bottom row (see <see cref="WithTint"/>). Needs the instanced variant.
+    /// </summary>
+    public void DrawInstanced(in Raylib_cs.Mesh mesh, ShadingMode mode, Matrix4x4* raylibModels, int count)
     {
-        Prepare(mode, color);
+        Prepare(mode, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib.DrawMeshInstanced(mesh, _material, raylibModels, count);
+    }
+
+    /// <summary>A placement in raylib layout with the instance's colour written into its bottom row.</summary>
+    public static Matrix4x4 WithTint(Matrix4x4 raylibModel, Raylib_cs.Color color)
+    {
+        raylibModel.M41 = color.R / 255f;
+        raylibModel.M42 = color.G / 255f;
+        raylibModel.M43 = color.B / 255f;
+        raylibModel.M44 = color.A / 255f;
+        return raylibModel;
     }
 
     private void Prepare(ShadingMode mode, Raylib_cs.Color color)
