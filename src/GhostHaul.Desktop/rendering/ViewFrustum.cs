@@ -6,20 +6,8 @@ namespace GhostHaul.Desktop;
 /// The six planes of a camera's view volume, taken from its view-projection matrix (System.Numerics row-vector
 /// form, GL depth −1 to 1), for skipping parts that cannot be on screen before they cost a draw.
 /// </summary>
-internal readonly struct ViewFrustum
+internal readonly record struct ViewFrustum(Vector4 Left, Vector4 Right, Vector4 Bottom, Vector4 Top, Vector4 Near, Vector4 Far)
 {
-    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
-
-    private ViewFrustum(Vector4 left, Vector4 right, Vector4 bottom, Vector4 top, Vector4 near, Vector4 far)
-    {
-        _left = left;
-        _right = right;
-        _bottom = bottom;
-        _top = top;
-        _near = near;
-        _far = far;
-    }
-
     public static ViewFrustum FromViewProjection(in Matrix4x4 m)
     {
         var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
@@ -33,9 +21,9 @@ internal readonly struct ViewFrustum
     public bool Intersects(Vector3 centre, float radius)
     {
         var p = new Vector4(centre, 1f);
-        return Vector4.Dot(_left, p) >= -radius && Vector4.Dot(_right, p) >= -radius &&
-               Vector4.Dot(_bottom, p) >= -radius && Vector4.Dot(_top, p) >= -radius &&
-               Vector4.Dot(_near, p) >= -radius && Vector4.Dot(_far, p) >= -radius;
+        return Vector4.Dot(Left, p) >= -radius && Vector4.Dot(Right, p) >= -radius &&
+               Vector4.Dot(Bottom, p) >= -radius && Vector4.Dot(Top, p) >= -radius &&
+               Vector4.Dot(Near, p) >= -radius && Vector4.Dot(Far, p) >= -radius;
     }
 
     /// <summary>Moves the parts that may be seen to the front and returns how many there are.</summary>
