@@ -26,6 +26,7 @@ public static class BaseLevel
         HazardBuilder.EctoPuddle(scene, HazardPosition, 1.4f, 15f);
         var player = PlayerBuilder.Build(scene, PlayerStart, assets, delivery.Transform);
         Ghosts(scene, player.Health);
+        BaseWorld.Build(scene, player.Health);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
         var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
         rig.Follow = player.Root.Transform;

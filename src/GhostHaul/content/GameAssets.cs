@@ -49,6 +49,7 @@ public static class GameAssets
         var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = SpriteFactory.Gem() });
         assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = SpriteFactory.Bolt(), _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
+        TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
         foreach (var name in Sounds)
             assets.Add(Sound(name));

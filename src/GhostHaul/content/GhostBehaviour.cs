@@ -6,4 +6,7 @@ public enum GhostBehaviour
 
     /// <summary>Patrols, and flees from the player from the first hit until it has escaped the capture range.</summary>
     RUNNER,
+
+    /// <summary>Patrols, and chases and hits the player who comes within its sight.</summary>
+    FIGHTER,
 }

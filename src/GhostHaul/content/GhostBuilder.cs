@@ -24,6 +24,22 @@ public static class GhostBuilder
     {
         var root = scene.CreateObject(kind.Name, position);
         root.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yawDegrees, 0f);
+        var (health, animator) = Figure(root, kind, rewardPanel);
+        Behaviour(root, kind, animator).SetPlayer(player);
+        return health;
+    }
+
+    /// <summary>A ghost of <paramref name="kind"/> to copy from (spawners, the boss); whoever copies it hands it the player.</summary>
+    public static EnemyIA Template(World world, GhostKind kind, CoinPanelUI rewardPanel)
+    {
+        var root = world.CreateTemplate(kind.Name);
+        var (_, animator) = Figure(root, kind, rewardPanel);
+        return Behaviour(root, kind, animator);
+    }
+
+    /// <summary>Everything of a ghost but its behaviour: the figure, its animator, body, health, overhead panel and agent.</summary>
+    public static (EnemyHealth Health, Animator Animator) Figure(SceneObject root, GhostKind kind, CoinPanelUI rewardPanel)
+    {
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
         var model = FigureBuilder.Ghost(root, kind.Color, 0.8f, animator);
@@ -37,21 +53,33 @@ public static class GhostBuilder
         var health = root.AddComponent<EnemyHealth>();
         health._maxHealth = kind.MaxHealth;
         health._weight = kind.Weight;
-        health._reward = Rewards(scene.World.Assets, kind);
+        health._reward = Rewards(root.World.Assets, kind);
         health._damageParticle = Sparks(root, kind);
         health._coinPanel = rewardPanel;
         Overhead(root, kind, health);
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = 0.5f * kind.Size;
         agent.Speed = kind.PatrolSpeed;
-        Behaviour(root, kind, animator).SetPlayer(player);
-        return health;
+        return (health, animator);
     }
 
     private static EnemyIA Behaviour(SceneObject root, GhostKind kind, Animator animator)
     {
         EnemyIA ai;
-        if (kind.Behaviour == GhostBehaviour.RUNNER)
+        if (kind.Behaviour == GhostBehaviour.FIGHTER)
+        {
+            var fighter = root.AddComponent<FighterEnemy>();
+            fighter._patrolRange = kind.PatrolRange;
+            fighter._patrolSpeed = kind.PatrolSpeed;
+            fighter._delay = kind.PatrolDelay;
+            fighter._chaseSpeed = kind.ChaseSpeed;
+            fighter._fovRange = kind.SightRange;
+            fighter._damage = kind.HitDamage;
+            fighter._attackRange = kind.HitRange;
+            fighter._attackDelay = kind.HitDelay;
+            ai = fighter;
+        }
+        else if (kind.Behaviour == GhostBehaviour.RUNNER)
         {
             var runner = root.AddComponent<RunnerEnemy>();
             runner._patrolRange = kind.PatrolRange;

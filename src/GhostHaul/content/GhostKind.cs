@@ -2,7 +2,8 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// The authored values of one kind of ghost: how long it takes to drain, the room it takes, what it gives, and
-/// how it moves (patrol radius, speed and pause; a runner's flee speed and the distance it keeps).
+/// how it moves (patrol radius, speed and pause; a runner's flee speed and the distance it keeps; a fighter's
+/// chase speed, sight, reach, hit and the pause after a hit).
 /// </summary>
 public sealed record GhostKind(string Name, float MaxHealth, int Weight, float Size, Color Color, int Ecto, int Gems, int Experience)
 {
@@ -35,4 +36,14 @@ public sealed record GhostKind(string Name, float MaxHealth, int Weight, float S
     public float RunSpeed { get; init; }
 
     public float RunRange { get; init; }
+
+    public float ChaseSpeed { get; init; }
+
+    public float SightRange { get; init; }
+
+    public float HitDamage { get; init; }
+
+    public float HitRange { get; init; }
+
+    public float HitDelay { get; init; }
 }
