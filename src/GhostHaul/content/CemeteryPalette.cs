@@ -8,6 +8,9 @@ public static class CemeteryPalette
 {
     public static Color Violet { get; } = Color.FromHex("#B07CFF");
 
+    /// <summary>Violet that reads as text over the level.</summary>
+    public static Color VioletLight { get; } = Color.FromHex("#E6D4FF");
+
     public static Material DeadGrass { get; } = Material.Lit("DeadGrass", new Color(0.27f, 0.33f, 0.24f));
 
     public static Material Moor { get; } = Material.Lit("Moor", new Color(0.19f, 0.23f, 0.2f));

@@ -39,7 +39,7 @@ public static class GatewayBuilder
     public static Teleporter Pad(Scene scene, string name, Vector3 position, Vector3 destination, int requiredXp, VirtualCoinSO experience)
     {
         var pad = scene.CreateObject(name, position);
-        MeshLibrary.Attach(pad, PadMesh, ContentPalette.Stone, ContentPalette.EctoDeep);
+        MeshLibrary.Attach(pad, PadMesh, ContentPalette.Stone, CemeteryPalette.Slate);
         var volume = pad.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(PAD_SIZE, 2f, PAD_SIZE);
@@ -78,10 +78,11 @@ public static class GatewayBuilder
         veil.Center = new Vector3(0f, 1.3f, 0f);
         var swirl = portal.CreateChild("Swirl", new Vector3(0f, 0.2f, -0.2f));
         Motes.Add(swirl, CemeteryPalette.Violet, 24f, 1f, 1.2f, 0.18f);
-        var sign = portal.CreateChild("Caption", new Vector3(0f, 4.4f, 0f));
+        // On the lintel, low enough to stay clear of the HUD along the top of the screen.
+        var sign = portal.CreateChild("Caption", new Vector3(0f, 3.2f, -0.6f));
         UiFactory.WorldCanvas(sign, new Vector2(520, 100), 0.01f);
         sign.AddComponent<Billboard>();
-        UiFactory.Label(sign, "Caption", caption, 72, color: CemeteryPalette.Violet);
+        UiFactory.Label(sign, "Caption", caption, 64, color: CemeteryPalette.VioletLight);
         return portal.AddComponent<SceneTeleporter>();
     }
 }

@@ -51,14 +51,14 @@ public static class UnlockBuilder
         MeshLibrary.Attach(gateway, GatewayMesh, ContentPalette.Stone, ContentPalette.WoodDark).CastsBlobShadow = true;
         PropBuilder.Block(gateway.CreateChild("Left Post", new Vector3(-1.35f, 0f, 0f)), new Vector3(0f, 1.1f, 0f), new Vector3(0.3f, 2.2f, 0.3f));
         PropBuilder.Block(gateway.CreateChild("Right Post", new Vector3(1.35f, 0f, 0f)), new Vector3(0f, 1.1f, 0f), new Vector3(0.3f, 2.2f, 0.3f));
-        Board(gateway, name.ToUpperInvariant(), new Vector3(0f, 2.35f, -0.22f), new Vector2(300, 34), 26, ContentPalette.Gold);
+        Board(gateway, name.ToUpperInvariant(), new Vector3(0f, 2.4f, -0.25f), new Vector2(460, 56), 44, ContentPalette.Gold);
 
         // Made before the area, so it is awake (and baked into the grid) when an earlier unlock hides it.
         var door = scene.CreateObject(name + " Door", position);
         door.Transform.Rotation = turn;
         MeshLibrary.Attach(door, GateMesh, ContentPalette.Wood, ContentPalette.WoodDark).CastsBlobShadow = true;
         PropBuilder.Block(door, new Vector3(0f, 0.8f, 0f), new Vector3(GAP - 0.3f, 1.6f, 0.3f));
-        XpSign.Add(door, new Vector3(0f, 2.1f, -0.5f), experience, expNeeded);
+        XpSign.Add(door, new Vector3(0f, 3.2f, -0.3f), experience, expNeeded);
 
         var padlock = Padlock(scene, name, position + Vector3.Transform(new Vector3(0f, 1.05f, -0.3f), turn), turn);
 
