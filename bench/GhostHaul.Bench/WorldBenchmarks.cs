@@ -7,10 +7,10 @@ using KORV.Utilities;
 namespace GhostHaul.Bench;
 
 /// <summary>
-/// The real game booted headless (memory save store, silent audio, no developer tools), frames stepped at
-/// 1/60 s. <see cref="ChangeLevel"/> is one level change through the level loader, Base → Cemetery and
-/// Cemetery → Base by turns, from the request to the loading screen hiding; each direction's median is also
-/// printed at the end. <see cref="BossFrame"/> is one frame of the Cemetery with the player kept in front of
+/// The real game booted headless (memory save store, silent audio, house ads, local analytics in a temporary
+/// folder, no developer tools), frames stepped at 1/60 s. <see cref="ChangeLevel"/> is one level change through
+/// the level loader, Base → Cemetery and Cemetery → Base by turns, from the request to the loading screen hiding;
+/// each direction's median is also printed at the end. <see cref="BossFrame"/> is one frame of the Cemetery with the player kept in front of
 /// the boss, healed every frame, so the boss throws, summons and shields itself all along; the shield's spook
 /// and summons beyond four stand for ghosts the player catches, so the crowd stays as it would in play.
 /// </summary>
@@ -101,6 +101,8 @@ public class WorldBenchmarks
             Audio = new SilentAudioOutput(),
             Level = level,
             DeveloperTools = false,
+            // Local analytics write their file here, not in the player's save folder.
+            DataFolder = Path.Combine(Path.GetTempPath(), "ghosthaul-bench"),
         });
         _loader = LevelLoader.Instance!;
         _screen = _loader._loadingCanvas!;

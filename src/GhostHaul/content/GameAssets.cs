@@ -51,6 +51,7 @@ public static class GameAssets
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
+        AdPlacements.Register(assets);
         foreach (var name in Sounds)
             assets.Add(Sound(name));
     }

@@ -3,7 +3,7 @@ using GhostHaul.Engine;
 /// <summary>How the host wants the game started.</summary>
 public sealed record GameBootOptions
 {
-    /// <summary>The level to open on top of "Main" (the host's <c>--scene NAME</c>); none means the first level.</summary>
+    /// <summary>The level to open on top of "Main" (the host's <c>--scene NAME</c>); none means the saved level, or the first one.</summary>
     public string? Level { get; init; }
 
     /// <summary>The save store to use; none keeps the one the save front already has.</summary>
@@ -14,6 +14,15 @@ public sealed record GameBootOptions
 
     /// <summary>Frame rate, error console, time-scale buttons and the currency key in "Main"; off for players.</summary>
     public bool DeveloperTools { get; init; } = true;
+
+    /// <summary>Makes the ad service on the new world; none gives the desktop's own house ads.</summary>
+    public Func<World, IAdService>? AdService { get; init; }
+
+    /// <summary>Makes the analytics service on the new world; none gives the local file in <see cref="DataFolder"/>.</summary>
+    public Func<World, IAnalyticsService>? Analytics { get; init; }
+
+    /// <summary>The player's data folder, where local analytics are written; none means the usual save folder.</summary>
+    public string? DataFolder { get; init; }
 
     public int RandomSeed { get; init; } = 1;
 }

@@ -4,9 +4,9 @@ using KORV.Utilities;
 
 /// <summary>
 /// The scene that stays loaded under every level: the sound player first (the game manager plays "Music" as it
-/// registers), the game manager with every currency, the main camera that the level's rigs drive, the
-/// developer tools (frame rate, error console, time-scale buttons, the currency key), which can be left off,
-/// and the level loader with its loading screen. Nothing of any one level lives here.
+/// registers), the game manager with every currency, the main camera that the level's rigs drive, the ads and
+/// analytics fronts, the developer tools (frame rate, error console, time-scale buttons, the currency key), which
+/// can be left off, and the level loader with its loading screen. Nothing of any one level lives here.
 /// </summary>
 public static class MainScene
 {
@@ -29,6 +29,7 @@ public static class MainScene
         view.FieldOfView = 50f;
         view.FarClip = 90f;
         CameraBrain.Of(scene.World).BlendTime = 0.6f;
+        ServiceBuilder.Build(scene, developerTools);
 
         DeveloperTools(scene, assets).SetActive(developerTools);
         LoaderBuilder.Build(scene);
