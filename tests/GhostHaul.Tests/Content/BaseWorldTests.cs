@@ -91,6 +91,7 @@ public sealed class BaseWorldTests : WorldTest
         Assert.False(Garden._lock!.SceneObject.ActiveSelf);
         Assert.Equal(0, unlocked);
         Assert.Equal(GameManager.GameState.GAME, GameManager.instance!.GetState());
+        Assert.True(Grid.Of(World).GridAt(BaseWorld.GardenGate)!.IsWalkable(BaseWorld.GardenGate));
 
         WalkTo(OutsideGarden, () => Flat(OutsideGarden, Player.Transform.Position) < 0.3f);
         WalkTo(InsideGarden, () => Flat(InsideGarden, Player.Transform.Position) < 0.3f);

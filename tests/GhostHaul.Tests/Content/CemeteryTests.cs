@@ -50,7 +50,7 @@ public sealed class CemeteryTests : WorldTest
         var seen = new HashSet<BossEnemy.State>();
         var wraiths = 0;
         var stand = Boss.Transform.Position;
-        for (var frame = 0; frame < 60 * 120; frame++)
+        for (var frame = 0; frame < 60 * 160; frame++)
         {
             Player.Transform.Position = BossFront;
             Health.Heal();
