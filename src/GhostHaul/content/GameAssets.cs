@@ -31,9 +31,9 @@ public static class GameAssets
 
     /// <summary>The upgrades the shop sells, in shop order.</summary>
     public static IReadOnlyList<string> ShopUpgrades { get; } =
-        [SPEED_UPGRADE, BACKPACK_UPGRADE, DAMAGE_UPGRADE, RANGE_UPGRADE, HEALTH_UPGRADE];
+        [SPEED_UPGRADE, BACKPACK_UPGRADE, DAMAGE_UPGRADE, RANGE_UPGRADE, HEALTH_UPGRADE, DRONE_UPGRADE, MINION_UPGRADE];
 
-    public static IReadOnlyList<string> Upgrades { get; } = [.. ShopUpgrades, DRONE_UPGRADE, MINION_UPGRADE];
+    public static IReadOnlyList<string> Upgrades { get; } = ShopUpgrades;
 
     /// <summary>Every name the game plays a sound by.</summary>
     public static IReadOnlyList<string> Sounds { get; } =
