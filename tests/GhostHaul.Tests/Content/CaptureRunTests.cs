@@ -156,7 +156,13 @@ public sealed class CaptureRunTests : ContentTest
         Coin(GameAssets.GEMS).AddCoin(2);
         Assert.Equal("Level 1", RowLevel("Drones"));
         Assert.Equal("Level 1", RowLevel("Minions"));
+        // The shop was hidden before its parts started; they start when it first opens.
+        var shop = World.FindObject("Shop")!.Transform;
+        var shopParts = shop.SceneObject.GetComponentsInChildren<Component>(includeInactive: true);
+        Assert.All(shopParts, c => Assert.False(c.Started));
         Buy("Drones");
+        Assert.All(shopParts.Where(c => c.IsAlive() && ShownWithTheShop(c.Transform, shop)),
+            c => Assert.True(c.Started, $"{c.GetType().Name} on '{c.Name}'"));
 
         var fleet = Player.SceneObject.GetComponent<DroneManager>()!;
         Assert.Equal([true, false, false], fleet.Drones.Select(d => d.SceneObject.ActiveSelf));
@@ -172,6 +178,16 @@ public sealed class CaptureRunTests : ContentTest
         Assert.Contains(fleet.Drones[0].Target, wisps.Select(w => w.Transform));
         Assert.All(wisps, w => Assert.True(w.CurrentHealth < GhostKind.Wisp.MaxHealth));
         Assert.Empty(Problems);
+    }
+
+    private static bool ShownWithTheShop(Transform part, Transform shop)
+    {
+        for (var t = part; t != shop; t = t.Parent!)
+        {
+            if (!t.SceneObject.ActiveSelf)
+                return false;
+        }
+        return true;
     }
 
     private void AssertFliesIntoTheMuzzleAndShrinks(EnemyHealth ghost, Vector3 muzzle)
