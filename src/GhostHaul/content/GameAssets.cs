@@ -50,6 +50,7 @@ public static class GameAssets
         assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = SpriteFactory.Bolt(), _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
+        AdPlacements.Register(assets);
         foreach (var name in Sounds)
             assets.Add(Sound(name));
     }

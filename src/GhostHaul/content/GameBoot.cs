@@ -1,4 +1,5 @@
 using GhostHaul.Engine;
+using KORV.System;
 using KORV.Utilities;
 
 /// <summary>
@@ -15,9 +16,18 @@ public static class GameBoot
         var world = new World(options.RandomSeed);
         if (options.Audio != null)
             world.AddModule(new AudioSystem(options.Audio));
+        UseServices(world, options);
         Install(world, options.DeveloperTools);
         Start(world, options.Level);
         return world;
+    }
+
+    /// <summary>The platform services "Main" starts: the ad service as a world module and the analytics service.</summary>
+    private static void UseServices(World world, GameBootOptions options)
+    {
+        world.AddModule(options.AdService?.Invoke(world) ?? new LocalAdService(world.Time));
+        AnalyticsManager.Service = options.Analytics?.Invoke(world)
+            ?? new LocalAnalyticsService(options.DataFolder ?? SaveFolder.Resolve(null) ?? Directory.GetCurrentDirectory(), world.MainThread);
     }
 
     /// <summary>Registers the assets and the scene catalogue in a world the host made itself.</summary>

@@ -15,5 +15,14 @@ public sealed record GameBootOptions
     /// <summary>Frame rate, error console, time-scale buttons and the currency key in "Main"; off for players.</summary>
     public bool DeveloperTools { get; init; } = true;
 
+    /// <summary>Makes the ad service on the new world; none gives the desktop's own house ads.</summary>
+    public Func<World, IAdService>? AdService { get; init; }
+
+    /// <summary>Makes the analytics service on the new world; none gives the local file in <see cref="DataFolder"/>.</summary>
+    public Func<World, IAnalyticsService>? Analytics { get; init; }
+
+    /// <summary>The player's data folder, where local analytics are written; none means the usual save folder.</summary>
+    public string? DataFolder { get; init; }
+
     public int RandomSeed { get; init; } = 1;
 }

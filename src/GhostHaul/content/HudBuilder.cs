@@ -4,7 +4,7 @@ using KORV.Utilities;
 
 /// <summary>
 /// The level's screen HUD at 1920×1080 reference pixels: balances top-left, the backpack's load bar with what
-/// it carries top-centre, pause top-right, the shop button bottom-right, the floating joystick everywhere else,
+/// it carries top-centre, pause top-right with the gems menu under it, the shop button bottom-right, the floating joystick everywhere else,
 /// the shop and pause panels over all of it, and the game-over screen over those. Build it on a root object made
 /// before the player, so the backpack panels listen before a saved backpack announces itself.
 /// </summary>
@@ -23,32 +23,14 @@ public static class HudBuilder
         Counters(hud, assets);
         Battery(hud, backpack);
         BackpackPanels(hud, backpack);
+        GemsMenuBuilder.Build(hud, assets);
         var shopButton = UiFactory.Button(hud, "Shop Button", UiAnchor.BottomRight, new Vector2(-MARGIN - 16, -MARGIN - 16),
             new Vector2(300, 120), "SHOP", ContentPalette.BuyGreen, 52);
         var joystick = UiFactory.Joystick(hud);
-        ShopBuilder.Build(hud, shopButton, assets);
-        PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION));
-        GameOver(hud);
+        ShopBanner.Attach(ShopBuilder.Build(hud, shopButton, assets), assets);
+        NoAdsToggle.Create(PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION)));
+        GameOverBuilder.Build(hud, assets);
         return joystick;
-    }
-
-    // The whole screen is the continue button, so any press restarts; it shows only while the run is over.
-    private static void GameOver(Canvas hud)
-    {
-        var screen = UiFactory.Image(hud, "Game Over", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, color: ContentPalette.Shade);
-        screen.RectTransform!.Stretch();
-        var button = screen.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = screen;
-        var panel = UiFactory.Panel(screen, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(760, 440));
-        panel.RaycastTarget = false;
-        UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 40), new Vector2(680, 96), "Spooked!", 80, color: ContentPalette.Danger);
-        UiFactory.Text(panel, "Message", UiAnchor.Top, new Vector2(0, 150), new Vector2(680, 60), "The ghosts took your load.", 36,
-            color: ContentPalette.TextMuted);
-        var look = UiFactory.Panel(panel, "Continue", UiAnchor.Bottom, new Vector2(0, -48), new Vector2(420, 110), ContentPalette.BuyGreen);
-        look.RaycastTarget = false;
-        UiFactory.Label(look, "Label", "Continue", 52);
-        screen.SceneObject.SetActive(false);
-        hud.SceneObject.AddComponent<GameOverUI>()._gameoverButton = button;
     }
 
     private static void Counters(Canvas hud, AssetStore assets)

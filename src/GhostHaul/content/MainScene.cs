@@ -4,7 +4,7 @@ using KORV.Utilities;
 
 /// <summary>
 /// The scene that stays loaded under every level: the sound player first (the game manager plays "Music" as it
-/// registers), the game manager with every currency, the main camera that the level's rigs drive, and the
+/// registers), the game manager with every currency, the main camera that the level's rigs drive, the ads and analytics fronts, and the
 /// developer tools (frame rate, error console, time-scale buttons, the currency key), which can be left off.
 /// Nothing of any one level lives here.
 /// </summary>
@@ -29,6 +29,7 @@ public static class MainScene
         view.FieldOfView = 50f;
         view.FarClip = 90f;
         CameraBrain.Of(scene.World).BlendTime = 0.6f;
+        ServiceBuilder.Build(scene, developerTools);
 
         DeveloperTools(scene, assets).SetActive(developerTools);
     }

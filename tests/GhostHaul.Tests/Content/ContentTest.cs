@@ -1,5 +1,7 @@
 using GhostHaul.Engine;
+using GhostHaul.Tests.Ads;
 using GhostHaul.Tests.Economy;
+using KORV.System;
 using KORV.Utilities;
 
 namespace GhostHaul.Tests.Content;
@@ -17,6 +19,11 @@ public abstract class ContentTest : IDisposable
     protected SilentAudioOutput Audio { get; } = new();
 
     protected LogCapture Logs { get; } = new();
+
+    protected FakeAnalyticsService Analytics { get; } = new();
+
+    /// <summary>Makes the ad service at the next boot; none keeps the game's own local one.</summary>
+    protected Func<World, IAdService>? AdService { get; set; }
 
     protected World World => _world ?? throw new InvalidOperationException("Boot the game first.");
 
@@ -40,6 +47,8 @@ public abstract class ContentTest : IDisposable
             Audio = Audio,
             Level = level,
             DeveloperTools = developerTools,
+            AdService = AdService,
+            Analytics = _ => Analytics,
         });
         _world.Step(frames);
         return _world;
@@ -59,6 +68,7 @@ public abstract class ContentTest : IDisposable
     {
         Logs.Dispose();
         _world?.Dispose();
+        AnalyticsManager.Service = null;
         DataManager.UseStore(new MemorySaveStore());
     }
 }

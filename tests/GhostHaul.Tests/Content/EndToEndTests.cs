@@ -83,7 +83,7 @@ public sealed class EndToEndTests : ContentTest
         var screen = World.FindObject("Game Over")!;
         Assert.True(GameManager.instance!.CompareState(GameManager.GameState.GAMEOVER));
         Assert.True(screen.ActiveSelf);
-        screen.GetComponent<Button>()!.Click();
+        World.Find<GameOverUI>()!._gameoverButton!.Click();
         World.Step(2);
 
         Assert.True(GameManager.instance.CompareState(GameManager.GameState.GAME));

@@ -1,0 +1,29 @@
+using GhostHaul.Engine;
+
+/// <summary>
+/// The ad placements the ads manager loads from "Data/Ads": the revive video of the game-over screen, the
+/// interstitial before some restarts and the banner under the open shop. Asset names share the one flat namespace.
+/// </summary>
+public static class AdPlacements
+{
+    public const string REVIVE = "ReviveAd";
+    public const string GAME_OVER = "GameOverAd";
+    public const string SHOP_BANNER = "ShopBanner";
+
+    public const string REVIVE_ID = "Rewarded_Revive";
+    public const string GAME_OVER_ID = "Interstitial_GameOver";
+    public const string SHOP_BANNER_ID = "Banner_Shop";
+
+    public static void Register(AssetStore assets)
+    {
+        assets.Add(new RewardedAds { Name = REVIVE, _androidId = REVIVE_ID, _IosId = REVIVE_ID + "_iOS" }, AdsManager.ADS_FOLDER);
+        assets.Add(new InterstitialAds { Name = GAME_OVER, _androidId = GAME_OVER_ID, _IosId = GAME_OVER_ID + "_iOS" }, AdsManager.ADS_FOLDER);
+        assets.Add(new BannerAds
+        {
+            Name = SHOP_BANNER,
+            _androidId = SHOP_BANNER_ID,
+            _IosId = SHOP_BANNER_ID + "_iOS",
+            _bannerPosition = BannerPosition.BOTTOM_CENTER,
+        }, AdsManager.ADS_FOLDER);
+    }
+}
