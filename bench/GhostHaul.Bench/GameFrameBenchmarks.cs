@@ -1,14 +1,15 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using GhostHaul.Engine;
+using KORV.System;
 using KORV.Utilities;
 
 namespace GhostHaul.Bench;
 
 /// <summary>
-/// One frame of the real game (booted as a player gets it: a memory save store, no developer tools, steps of
-/// 1/60 s) in the steady state after a long warm-up, in two crowded versions of the Base level, and the Base's
-/// navigation bake.
+/// One frame of the real game (booted as a player gets it: a memory save store, no developer tools, the local ad
+/// and analytics services, the latter writing to a temporary folder; steps of 1/60 s) in the steady state after
+/// a long warm-up, in two crowded versions of the Base level, and the Base's navigation bake.
 /// <list type="bullet">
 /// <item>Crowd: 200 extra wisps around the standing player, 20 of them inside the capture range, which drains
 /// them for ever (they are made immortal so the pass never ends); the other 180 patrol further out.</item>
@@ -40,6 +41,7 @@ public class GameFrameBenchmarks
 
     private World _world = null!;
     private NavSurface _surface = null!;
+    private DirectoryInfo? _dataFolder;
     private Joystick? _joystick;
     private float _heading;
     private int _logged;
@@ -101,7 +103,9 @@ public class GameFrameBenchmarks
     {
         _world.Dispose();
         Log.MessageReceived -= CountLine;
+        AnalyticsManager.Service = null;
         DataManager.UseStore(new MemorySaveStore());
+        _dataFolder?.Delete(recursive: true);
     }
 
     [Benchmark]
@@ -116,7 +120,8 @@ public class GameFrameBenchmarks
     private void Boot(MemorySaveStore store, Action<Scene>? loaded = null)
     {
         Log.MessageReceived += CountLine;
-        _world = GameBoot.Create(new GameBootOptions { SaveStore = store, DeveloperTools = false });
+        _dataFolder = Directory.CreateTempSubdirectory("ghosthaul-bench-");
+        _world = GameBoot.Create(new GameBootOptions { SaveStore = store, DeveloperTools = false, DataFolder = _dataFolder.FullName });
         if (loaded != null)
             _world.Scenes.SceneLoaded += loaded;
         _world.Step(FRAME);

@@ -1,5 +1,7 @@
 using GhostHaul.Engine;
+using GhostHaul.Tests.Ads;
 using GhostHaul.Tests.AI;
+using KORV.System;
 using KORV.Utilities;
 
 namespace GhostHaul.Tests.Content;
@@ -12,7 +14,13 @@ public sealed class CaptureSoundTests : IDisposable
 
     public CaptureSoundTests()
     {
-        _world = GameBoot.Create(new GameBootOptions { SaveStore = new MemorySaveStore(), Audio = _sounds, DeveloperTools = false });
+        _world = GameBoot.Create(new GameBootOptions
+        {
+            SaveStore = new MemorySaveStore(),
+            Audio = _sounds,
+            DeveloperTools = false,
+            Analytics = _ => new FakeAnalyticsService(),
+        });
         _world.Step(1);
     }
 
@@ -42,6 +50,7 @@ public sealed class CaptureSoundTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        AnalyticsManager.Service = null;
         DataManager.UseStore(new MemorySaveStore());
     }
 }
