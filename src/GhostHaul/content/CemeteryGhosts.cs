@@ -7,7 +7,7 @@ public static class CemeteryGhosts
     public static GhostKind Wraith { get; } = new("Wraith", 30f, 2, 1.05f, Color.FromHex("#FF9A8A"), Ecto: 18, Gems: 0, Experience: 6)
     {
         Behaviour = GhostBehaviour.FIGHTER, PatrolRange = 3f, PatrolSpeed = 1.4f, PatrolDelay = 2f,
-        ChaseSpeed = 3.2f, SightRange = 6f, HitDamage = 10f, HitRange = 1.6f, HitDelay = 3f,
+        ChaseSpeed = 3.2f, FovRange = 6f, HitDamage = 10f, AttackRange = 1.6f, AttackDelay = 3f,
     };
 
     /// <summary>The boss: slow to drain, heavy, and worth a trip.</summary>

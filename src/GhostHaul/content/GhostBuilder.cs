@@ -5,7 +5,8 @@ using GhostHaul.Engine;
 /// A ghost as the capture device sees it: a translucent hovering figure, a trigger body the capture range
 /// detects, its health with weight and rewards, drain sparks, and above it a camera-facing panel with the
 /// rewards and a health bar that shows while it is drained. Ghosts carry an animator with "Walk", "Run" and
-/// "Attack" that their movement strategies drive, and a navigation agent that walks the level's grid.
+/// "Attack" that their movement strategies drive, and a navigation agent that walks the level's grid; the kind's
+/// behaviour picks the agent: an idler, a runner or a fighter.
 /// </summary>
 public static class GhostBuilder
 {
@@ -44,6 +45,8 @@ public static class GhostBuilder
         animator.Controller = Controller;
         var model = FigureBuilder.Ghost(root, kind.Color, 0.8f, animator);
         model.LocalScale = new Vector3(kind.Size);
+        if (kind.Behaviour == GhostBehaviour.FIGHTER)
+            FighterBuilder.Dress(model);
 
         var body = root.AddComponent<SphereCollider>();
         body.IsTrigger = true;
@@ -68,16 +71,7 @@ public static class GhostBuilder
         EnemyIA ai;
         if (kind.Behaviour == GhostBehaviour.FIGHTER)
         {
-            var fighter = root.AddComponent<FighterEnemy>();
-            fighter._patrolRange = kind.PatrolRange;
-            fighter._patrolSpeed = kind.PatrolSpeed;
-            fighter._delay = kind.PatrolDelay;
-            fighter._chaseSpeed = kind.ChaseSpeed;
-            fighter._fovRange = kind.SightRange;
-            fighter._damage = kind.HitDamage;
-            fighter._attackRange = kind.HitRange;
-            fighter._attackDelay = kind.HitDelay;
-            ai = fighter;
+            ai = FighterBuilder.Agent(root, kind);
         }
         else if (kind.Behaviour == GhostBehaviour.RUNNER)
         {

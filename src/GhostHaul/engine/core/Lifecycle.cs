@@ -123,7 +123,10 @@ internal sealed class Lifecycle(World world)
         Guard(c, static x => x.OnDisable());
     }
 
-    /// <summary>Starts components that became enabled since the last call; disabled ones wait for their enabling.</summary>
+    /// <summary>
+    /// Starts components that became enabled since the last call. One disabled before its start is dropped: its
+    /// enabling queues it again, so the queue does not hold (and copy every frame) hidden panels that never started.
+    /// </summary>
     public void RunPendingStarts()
     {
         if (_pendingStart.Count == 0)
@@ -132,13 +135,8 @@ internal sealed class Lifecycle(World world)
         _pendingStart.Clear();
         foreach (var c in batch)
         {
-            if (c.IsDestroyed || c.Started)
+            if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled)
                 continue;
-            if (!c.IsActiveAndEnabled)
-            {
-                _pendingStart.Add(c);
-                continue;
-            }
             c.Started = true;
             Guard(c, static x => x.OnStart());
         }
