@@ -3,8 +3,8 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// "Base", the first level: a fenced yard at dusk with the delivery pad by the gate, a puddle of spiky
-/// ectoplasm, crates, rocks, trees, a shed, and ghosts of three sizes waiting further in. The camera rig follows
-/// the player; the HUD goes on top. +Z is up the screen, +X to the right.
+/// ectoplasm, crates, rocks, trees, a shed, wisps near the start, spooks further in and poltergeists guarding the
+/// shed's corner. The camera rig follows the player; the HUD goes on top. +Z is up the screen, +X to the right.
 /// </summary>
 public static class BaseLevel
 {
@@ -26,6 +26,7 @@ public static class BaseLevel
         HazardBuilder.EctoPuddle(scene, HazardPosition, 1.4f, 15f);
         var player = PlayerBuilder.Build(scene, PlayerStart, assets, delivery.Transform);
         Ghosts(scene, player.Health);
+        BaseWorld.Build(scene, player.Health);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
         var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
         rig.Follow = player.Root.Transform;
@@ -88,15 +89,21 @@ public static class BaseLevel
         (-14f, -27f, 1.2f), (0f, -28f, 1.3f), (14f, -26f, 1.4f),
     ];
 
+    /// <summary>Where the poltergeists guard the shed, in the yard's far corner.</summary>
+    public static IReadOnlyList<Vector3> FighterPositions { get; } = [new(17f, 0f, 12.5f), new(18.5f, 0f, 17.5f), new(9f, 0f, 17f)];
+
+    // Easy wisps near the start, spooks that flee further out, the phantom at the back, poltergeists in the corner.
     private static void Ghosts(Scene scene, PlayerHealth player)
     {
         var rewardPanel = ContentUi.Chip(scene.World, "Reward Panel", 56, 60, 36);
-        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(3f, 0f, 4f), 180f, rewardPanel, player);
-        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(-5f, 0f, 5f), 160f, rewardPanel, player);
-        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(2f, 0f, 12f), 200f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(2.5f, 0f, 1f), 180f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(-4f, 0f, 2.5f), 160f, rewardPanel, player);
+        GhostBuilder.Build(scene, GhostKind.Wisp, new Vector3(1.5f, 0f, 7.5f), 200f, rewardPanel, player);
         GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(9f, 0f, 7f), 220f, rewardPanel, player);
         GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(-10f, 0f, 12f), 150f, rewardPanel, player);
         GhostBuilder.Build(scene, GhostKind.Spook, new Vector3(13f, 0f, 1f), 250f, rewardPanel, player);
         GhostBuilder.Build(scene, GhostKind.Phantom, new Vector3(0f, 0f, 17f), 180f, rewardPanel, player);
+        foreach (var position in FighterPositions)
+            GhostBuilder.Build(scene, GhostKind.Poltergeist, position, 200f, rewardPanel, player);
     }
 }

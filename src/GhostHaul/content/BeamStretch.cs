@@ -34,8 +34,11 @@ public sealed class BeamStretch : Component
             return _drone.Target;
         if (_attack == null)
             return null;
-        foreach (var ghost in _attack.Targets)
+        // Indexed: enumerating the read-only list would box its enumerator every frame.
+        var targets = _attack.Targets;
+        for (var i = 0; i < targets.Count; i++)
         {
+            var ghost = targets[i];
             if (ghost.IsAlive() && !ghost.IsDead)
                 return ghost.Transform;
         }

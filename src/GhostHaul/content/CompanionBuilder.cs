@@ -50,15 +50,20 @@ public static class CompanionBuilder
     {
         var ring = player.CreateChild("Drones", new Vector3(0f, RING_HEIGHT, 0f));
         for (var i = 0; i < DRONE_COUNT; i++)
-        {
-            var angle = i * MathF.Tau / DRONE_COUNT;
-            var body = ring.CreateChild("Drone " + (i + 1), new Vector3(MathF.Cos(angle) * RING_RADIUS, 0f, MathF.Sin(angle) * RING_RADIUS));
-            MeshLibrary.Attach(body, DroneMesh, ContentPalette.Metal, ContentPalette.Ecto).CastsBlobShadow = true;
-            body.AddComponent<FloatPose>().Height = 0.1f;
-            var drone = body.AddComponent<Drone>();
-            drone._attackVFX = Beam(body, null, drone, 0.1f).Transform;
-        }
+            AddDrone(ring.Transform, i * MathF.Tau / DRONE_COUNT);
         return ring.Transform;
+    }
+
+    /// <summary>One more drone on the ring, at <paramref name="angle"/> radians round it; the fleet finds it when it starts.</summary>
+    public static Drone AddDrone(Transform ring, float angle)
+    {
+        var body = ring.SceneObject.CreateChild("Drone " + (ring.ChildCount + 1),
+            new Vector3(MathF.Cos(angle) * RING_RADIUS, 0f, MathF.Sin(angle) * RING_RADIUS));
+        MeshLibrary.Attach(body, DroneMesh, ContentPalette.Metal, ContentPalette.Ecto).CastsBlobShadow = true;
+        body.AddComponent<FloatPose>().Height = 0.1f;
+        var drone = body.AddComponent<Drone>();
+        drone._attackVFX = Beam(body, null, drone, 0.1f).Transform;
+        return drone;
     }
 
     /// <summary>The minion the fleet copies: a small helper with its own unsaved backpack and a solid body the pad sees.</summary>

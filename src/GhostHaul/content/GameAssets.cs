@@ -31,9 +31,9 @@ public static class GameAssets
 
     /// <summary>The upgrades the shop sells, in shop order.</summary>
     public static IReadOnlyList<string> ShopUpgrades { get; } =
-        [SPEED_UPGRADE, BACKPACK_UPGRADE, DAMAGE_UPGRADE, RANGE_UPGRADE, HEALTH_UPGRADE];
+        [SPEED_UPGRADE, BACKPACK_UPGRADE, DAMAGE_UPGRADE, RANGE_UPGRADE, HEALTH_UPGRADE, DRONE_UPGRADE, MINION_UPGRADE];
 
-    public static IReadOnlyList<string> Upgrades { get; } = [.. ShopUpgrades, DRONE_UPGRADE, MINION_UPGRADE];
+    public static IReadOnlyList<string> Upgrades { get; } = ShopUpgrades;
 
     /// <summary>Every name the game plays a sound by.</summary>
     public static IReadOnlyList<string> Sounds { get; } =
@@ -49,6 +49,7 @@ public static class GameAssets
         var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = SpriteFactory.Gem() });
         assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = SpriteFactory.Bolt(), _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
+        TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
         AdPlacements.Register(assets);
         foreach (var name in Sounds)
@@ -67,7 +68,7 @@ public static class GameAssets
         assets.Add(ladder.Build(RANGE_UPGRADE, [(50, 0, 0.4f), (120, 0, 0.8f), (240, 0, 1.2f), (420, 3, 1.7f), (700, 8, 2.2f)]));
         assets.Add(ladder.Build(HEALTH_UPGRADE, [(35, 0, 20), (80, 0, 40), (160, 0, 70), (300, 0, 100), (500, 4, 140), (780, 10, 200)]));
         assets.Add(ladder.Build(DRONE_UPGRADE, [(300, 2, 1), (800, 6, 2), (1600, 15, 3)]));
-        assets.Add(ladder.Build(MINION_UPGRADE, [(250, 1, 1), (700, 5, 2), (1400, 12, 3)]));
+        assets.Add(ladder.Build(MINION_UPGRADE, [(250, 1, 1), (700, 5, 2), (1400, 12, 3), (2200, 20, 4), (3200, 30, 5)]));
     }
 
     // Loops keep sounding after their one Play: the music for the whole run, the drain while it lasts.

@@ -3,12 +3,15 @@ using KORV.System;
 using KORV.Utilities;
 
 /// <summary>
-/// Starts the game: a world with every asset and scene registered, "Main" loaded at once and a level loaded on
-/// top of it. The level loader takes the choice of level over later; until then <see cref="Start"/> is the seam.
+/// Starts the game: a world with every asset and scene registered and "Main" loaded at once; the level loader in
+/// "Main" then opens the saved level (or the first one) on top of it behind its loading screen.
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>A new world, started in <see cref="GameBootOptions.Level"/>; the level is in place after the first frame.</summary>
+    /// <summary>The save key under which the level loader keeps the current level.</summary>
+    public const string LEVEL_KEY = "currentLevel";
+
+    /// <summary>A new world, started in <see cref="GameBootOptions.Level"/> or the saved level; the level is in place after the second frame.</summary>
     public static World Create(GameBootOptions options)
     {
         if (options.SaveStore != null)
@@ -38,23 +41,18 @@ public static class GameBoot
         world.Screen.TargetFrameRate = 60;
     }
 
-    /// <summary>Loads "Main" now and asks for the level (see <see cref="LoadLevel"/>); none when "Main" could not load.</summary>
-    public static SceneOperation? Start(World world, string? level = null) =>
-        world.Scenes.LoadScene(GameScenes.MAIN) != null ? LoadLevel(world, level) : null;
-
     /// <summary>
-    /// Asks for a level on top of "Main" (served at the next frame); an unknown level name, "Main" itself included,
-    /// is logged and the first level opens instead. Copies made at run time go to the level, so they leave with it.
+    /// Loads "Main" now; its level loader asks for the level on the first frame. A requested level (the host's
+    /// <c>--scene NAME</c>) becomes the current level first, as if the player had travelled there. False when
+    /// "Main" could not load.
     /// </summary>
-    public static SceneOperation LoadLevel(World world, string? level)
+    public static bool Start(World world, string? level = null)
     {
-        var load = world.Scenes.LoadSceneAsync(ResolveLevel(level));
-        load.Completed += op =>
-        {
-            if (op.Succeeded && op.Scene != null)
-                world.Scenes.ActiveScene = op.Scene;
-        };
-        return load;
+        if (level != null)
+            DataManager.SaveData(LEVEL_KEY, ResolveLevel(level));
+        else
+            CheckSavedLevel();
+        return world.Scenes.LoadScene(GameScenes.MAIN) != null;
     }
 
     /// <summary>The level to open for a requested name: the name itself when it is a level, else the first level.</summary>
@@ -64,5 +62,17 @@ public static class GameBoot
             return level ?? GameScenes.FIRST_LEVEL;
         Log.Error($"There is no level named '{level}'; starting in '{GameScenes.FIRST_LEVEL}'. Levels: {string.Join(", ", GameScenes.Levels)}.");
         return GameScenes.FIRST_LEVEL;
+    }
+
+    // The loader opens any scene of the catalogue it finds saved; "Main" there would be loaded a second time.
+    private static void CheckSavedLevel()
+    {
+        if (!DataManager.HasData(LEVEL_KEY))
+            return;
+        var saved = DataManager.LoadData<string>(LEVEL_KEY);
+        if (GameScenes.Levels.Contains(saved))
+            return;
+        Log.Error($"The saved level '{saved}' is not a level; starting in '{GameScenes.FIRST_LEVEL}'.");
+        DataManager.SaveData(LEVEL_KEY, GameScenes.FIRST_LEVEL);
     }
 }

@@ -3,7 +3,7 @@ using GhostHaul.Engine;
 /// <summary>How the host wants the game started.</summary>
 public sealed record GameBootOptions
 {
-    /// <summary>The level to open on top of "Main" (the host's <c>--scene NAME</c>); none means the first level.</summary>
+    /// <summary>The level to open on top of "Main" (the host's <c>--scene NAME</c>); none means the saved level, or the first one.</summary>
     public string? Level { get; init; }
 
     /// <summary>The save store to use; none keeps the one the save front already has.</summary>

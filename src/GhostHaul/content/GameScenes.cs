@@ -5,16 +5,25 @@ public static class GameScenes
 {
     public const string MAIN = "Main";
     public const string BASE = "Base";
+    public const string CEMETERY = "Cemetery";
 
     /// <summary>The level a fresh game starts in.</summary>
     public const string FIRST_LEVEL = BASE;
 
-    public static IReadOnlyList<string> Levels { get; } = [BASE];
+    public static IReadOnlyList<string> Levels { get; } = [BASE, CEMETERY];
 
     public static void Register(World world, bool developerTools = true)
     {
         world.Scenes.Catalogue
             .Add(MAIN, scene => MainScene.Build(scene, developerTools))
-            .Add(BASE, BaseLevel.Build);
+            .Add(BASE, Level(BaseLevel.Build))
+            .Add(CEMETERY, Level(CemeteryLevel.Build));
     }
+
+    // A level is the active scene from its first object on, so copies made at run time leave with it.
+    private static Action<Scene> Level(Action<Scene> build) => scene =>
+    {
+        scene.World.Scenes.ActiveScene = scene;
+        build(scene);
+    };
 }

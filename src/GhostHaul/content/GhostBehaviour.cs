@@ -6,4 +6,7 @@ public enum GhostBehaviour
 
     /// <summary>Patrols, and flees from the player from the first hit until it has escaped the capture range.</summary>
     RUNNER,
+
+    /// <summary>Patrols, chases and hits the player within its field of view, then walks home and cools down.</summary>
+    FIGHTER,
 }

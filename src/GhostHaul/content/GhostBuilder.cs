@@ -5,7 +5,8 @@ using GhostHaul.Engine;
 /// A ghost as the capture device sees it: a translucent hovering figure, a trigger body the capture range
 /// detects, its health with weight and rewards, drain sparks, and above it a camera-facing panel with the
 /// rewards and a health bar that shows while it is drained. Ghosts carry an animator with "Walk", "Run" and
-/// "Attack" that their movement strategies drive, and a navigation agent that walks the level's grid.
+/// "Attack" that their movement strategies drive, and a navigation agent that walks the level's grid; the kind's
+/// behaviour picks the agent: an idler, a runner or a fighter.
 /// </summary>
 public static class GhostBuilder
 {
@@ -24,10 +25,28 @@ public static class GhostBuilder
     {
         var root = scene.CreateObject(kind.Name, position);
         root.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yawDegrees, 0f);
+        var (health, animator) = Figure(root, kind, rewardPanel);
+        Behaviour(root, kind, animator).SetPlayer(player);
+        return health;
+    }
+
+    /// <summary>A ghost of <paramref name="kind"/> to copy from (spawners, the boss); whoever copies it hands it the player.</summary>
+    public static EnemyIA Template(World world, GhostKind kind, CoinPanelUI rewardPanel)
+    {
+        var root = world.CreateTemplate(kind.Name);
+        var (_, animator) = Figure(root, kind, rewardPanel);
+        return Behaviour(root, kind, animator);
+    }
+
+    /// <summary>Everything of a ghost but its behaviour: the figure, its animator, body, health, overhead panel and agent.</summary>
+    public static (EnemyHealth Health, Animator Animator) Figure(SceneObject root, GhostKind kind, CoinPanelUI rewardPanel)
+    {
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
         var model = FigureBuilder.Ghost(root, kind.Color, 0.8f, animator);
         model.LocalScale = new Vector3(kind.Size);
+        if (kind.Behaviour == GhostBehaviour.FIGHTER)
+            FighterBuilder.Dress(model);
 
         var body = root.AddComponent<SphereCollider>();
         body.IsTrigger = true;
@@ -37,21 +56,24 @@ public static class GhostBuilder
         var health = root.AddComponent<EnemyHealth>();
         health._maxHealth = kind.MaxHealth;
         health._weight = kind.Weight;
-        health._reward = Rewards(scene.World.Assets, kind);
+        health._reward = Rewards(root.World.Assets, kind);
         health._damageParticle = Sparks(root, kind);
         health._coinPanel = rewardPanel;
         Overhead(root, kind, health);
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = 0.5f * kind.Size;
         agent.Speed = kind.PatrolSpeed;
-        Behaviour(root, kind, animator).SetPlayer(player);
-        return health;
+        return (health, animator);
     }
 
     private static EnemyIA Behaviour(SceneObject root, GhostKind kind, Animator animator)
     {
         EnemyIA ai;
-        if (kind.Behaviour == GhostBehaviour.RUNNER)
+        if (kind.Behaviour == GhostBehaviour.FIGHTER)
+        {
+            ai = FighterBuilder.Agent(root, kind);
+        }
+        else if (kind.Behaviour == GhostBehaviour.RUNNER)
         {
             var runner = root.AddComponent<RunnerEnemy>();
             runner._patrolRange = kind.PatrolRange;

@@ -4,9 +4,9 @@ using KORV.Utilities;
 
 /// <summary>
 /// The scene that stays loaded under every level: the sound player first (the game manager plays "Music" as it
-/// registers), the game manager with every currency, the main camera that the level's rigs drive, the ads and analytics fronts, and the
-/// developer tools (frame rate, error console, time-scale buttons, the currency key), which can be left off.
-/// Nothing of any one level lives here.
+/// registers), the game manager with every currency, the main camera that the level's rigs drive, the ads and
+/// analytics fronts, the developer tools (frame rate, error console, time-scale buttons, the currency key), which
+/// can be left off, and the level loader with its loading screen. Nothing of any one level lives here.
 /// </summary>
 public static class MainScene
 {
@@ -32,6 +32,7 @@ public static class MainScene
         ServiceBuilder.Build(scene, developerTools);
 
         DeveloperTools(scene, assets).SetActive(developerTools);
+        LoaderBuilder.Build(scene);
     }
 
     private static SceneObject DeveloperTools(Scene scene, AssetStore assets)

@@ -160,7 +160,7 @@ public static class PropBuilder
         return shed;
     }
 
-    private static SceneObject Flat(Scene scene, string name, Vector3 position, Vector3 size, Material material)
+    internal static SceneObject Flat(Scene scene, string name, Vector3 position, Vector3 size, Material material)
     {
         var flat = scene.CreateObject(name, position);
         flat.Transform.LocalScale = size;
@@ -169,7 +169,7 @@ public static class PropBuilder
     }
 
     /// <summary>A static box the player bumps into and agents walk round.</summary>
-    private static void Block(SceneObject obj, Vector3 centre, Vector3 size)
+    internal static void Block(SceneObject obj, Vector3 centre, Vector3 size)
     {
         var box = obj.AddComponent<BoxCollider>();
         box.Center = centre;
@@ -180,7 +180,7 @@ public static class PropBuilder
     }
 
     /// <summary>An upright round obstacle standing on the object's origin: a trunk, a post, a boulder.</summary>
-    private static void Pillar(SceneObject obj, float radius, float height)
+    internal static void Pillar(SceneObject obj, float radius, float height)
     {
         var centre = new Vector3(0f, height * 0.5f, 0f);
         var body = obj.AddComponent<CapsuleCollider>();

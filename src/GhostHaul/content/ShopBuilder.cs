@@ -7,12 +7,13 @@ using GhostHaul.Engine;
 /// </summary>
 public static class ShopBuilder
 {
-    public const float ROW_HEIGHT = 128f;
-    public const float ROW_SPACING = 16f;
+    public const float ROW_HEIGHT = 100f;
+    public const float ROW_SPACING = 10f;
+    private const float ROWS_TOP = 120f;
 
-    private static readonly Vector2 PanelSize = new(1200, 880);
+    private static readonly Vector2 PanelSize = new(1200, 910);
     private static readonly Vector2 RowSize = new(1120, ROW_HEIGHT);
-    private static readonly Vector2 BuySize = new(470, 100);
+    private static readonly Vector2 BuySize = new(470, 84);
 
     private sealed record Entry(string Upgrade, string Title, string Description, Sprite Icon, Color IconColor);
 
@@ -23,6 +24,8 @@ public static class ShopBuilder
         new(GameAssets.DAMAGE_UPGRADE, "Capture Power", "Drain ghosts faster", SpriteFactory.Bolt(), Color.White),
         new(GameAssets.RANGE_UPGRADE, "Capture Range", "Reach ghosts farther", SpriteFactory.Ring(), ContentPalette.EctoGreen),
         new(GameAssets.HEALTH_UPGRADE, "Health", "Take more hits", SpriteFactory.Heart(), Color.White),
+        new(GameAssets.DRONE_UPGRADE, "Drones", "Beam more at once", SpriteFactory.Gear(), ContentPalette.EctoGreen),
+        new(GameAssets.MINION_UPGRADE, "Minions", "Helpers carry loads", SpriteFactory.Backpack(), ContentPalette.Gold),
     ];
 
     /// <summary>Builds the shop under <paramref name="canvas"/> and the window that opens it from <paramref name="openButton"/>.</summary>
@@ -31,11 +34,11 @@ public static class ShopBuilder
         var shade = UiFactory.Image(canvas, "Shop", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, color: ContentPalette.Shade);
         shade.RectTransform!.Stretch();
         var panel = UiFactory.Panel(shade, "Panel", UiAnchor.Center, Vector2.Zero, PanelSize);
-        UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 26), new Vector2(900, 80), "Upgrades", 60);
+        UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 20), new Vector2(900, 80), "Upgrades", 60);
         var close = UiFactory.Button(panel, "Close", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(88, 88), "X", ContentPalette.Danger, 48);
         var entries = Entries();
         var height = entries.Count * ROW_HEIGHT + (entries.Count - 1) * ROW_SPACING;
-        var rows = UiFactory.Column(panel, "Rows", UiAnchor.Top, new Vector2(0, 130), new Vector2(RowSize.X, height), ROW_SPACING);
+        var rows = UiFactory.Column(panel, "Rows", UiAnchor.Top, new Vector2(0, ROWS_TOP), new Vector2(RowSize.X, height), ROW_SPACING);
         var pricePanel = CoinPanelUI.CreateTemplate(shade.World, "Price Panel");
         foreach (var entry in entries)
             Row(rows, entry, assets.Require<UpgradeSO>(entry.Upgrade), pricePanel);
@@ -50,17 +53,17 @@ public static class ShopBuilder
     private static void Row(UiParent rows, Entry entry, UpgradeSO upgrade, CoinPanelUI pricePanel)
     {
         var row = UiFactory.Panel(rows, entry.Title, UiAnchor.TopLeft, Vector2.Zero, RowSize, ContentPalette.PanelRaised, 20);
-        var icon = UiFactory.Icon(row, "Icon", UiAnchor.Left, new Vector2(20, 0), new Vector2(96, 96), entry.Icon);
+        var icon = UiFactory.Icon(row, "Icon", UiAnchor.Left, new Vector2(18, 0), new Vector2(78, 78), entry.Icon);
         icon.Color = entry.IconColor;
-        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(136, 10), new Vector2(470, 54), entry.Title, 42, TextAnchor.MiddleLeft);
-        var level = UiFactory.Text(row, "Level", UiAnchor.TopLeft, new Vector2(136, 68), new Vector2(150, 44), "Level 1", 32,
+        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 6), new Vector2(470, 48), entry.Title, 38, TextAnchor.MiddleLeft);
+        var level = UiFactory.Text(row, "Level", UiAnchor.TopLeft, new Vector2(116, 56), new Vector2(150, 38), "Level 1", 28,
             TextAnchor.MiddleLeft, ContentPalette.Gold);
         level.SceneObject.AddComponent<ShowUpgradeLevel>()._upgrade = upgrade;
-        UiFactory.Text(row, "Description", UiAnchor.TopLeft, new Vector2(290, 68), new Vector2(330, 44), entry.Description, 26,
+        UiFactory.Text(row, "Description", UiAnchor.TopLeft, new Vector2(272, 56), new Vector2(350, 38), entry.Description, 24,
             TextAnchor.MiddleLeft, ContentPalette.TextMuted);
 
         var buy = UiFactory.Button(row, "Buy", UiAnchor.Right, new Vector2(-16, 0), BuySize, "", ContentPalette.BuyGreen);
-        var prices = UiFactory.Row(buy, "Prices", UiAnchor.Center, new Vector2(0, -3), new Vector2(BuySize.X - 20, 72), 12);
+        var prices = UiFactory.Row(buy, "Prices", UiAnchor.Center, new Vector2(0, -2), new Vector2(BuySize.X - 20, 64), 12);
         var max = UiFactory.Label(buy, "Max", "MAX", 44, color: ContentPalette.Gold);
         var shop = buy.SceneObject.AddComponent<ShopButton>();
         shop._item = upgrade;

@@ -30,7 +30,7 @@ public sealed class BootTests : ContentTest
     }
 
     [Theory]
-    [InlineData("Cemetery")]
+    [InlineData("Atlantis")]
     [InlineData("Main")]
     public void Boot_InAnUnknownLevel_LogsItAndOpensTheFirstLevel(string level)
     {

@@ -8,7 +8,8 @@ namespace GhostHaul.Tests.Content;
 
 /// <summary>
 /// The real game booted headless: every asset and scene of the content, a memory save store, a silent audio
-/// output and a recorded log. The level is in place after <see cref="Boot"/>'s first frame.
+/// output and a recorded log. <see cref="Boot"/> first steps the frame in which the level loader asks for the
+/// level; the level is in place after the next one.
 /// </summary>
 public abstract class ContentTest : IDisposable
 {
@@ -37,7 +38,10 @@ public abstract class ContentTest : IDisposable
 
     protected InputState Input => UiSystem.Of(World).Input;
 
-    /// <summary>Starts the game (again, after closing the running one) on <paramref name="store"/> or the memory store.</summary>
+    /// <summary>
+    /// Starts the game (again, after closing the running one) on <paramref name="store"/> or the memory store and
+    /// steps <paramref name="frames"/> frames once the loader has asked for the level.
+    /// </summary>
     protected World Boot(string? level = null, int frames = 1, bool developerTools = true, ISaveStore? store = null)
     {
         _world?.Dispose();
@@ -50,7 +54,7 @@ public abstract class ContentTest : IDisposable
             AdService = AdService,
             Analytics = _ => Analytics,
         });
-        _world.Step(frames);
+        _world.Step(1 + frames);
         return _world;
     }
 

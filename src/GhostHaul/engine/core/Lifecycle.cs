@@ -7,7 +7,6 @@ namespace GhostHaul.Engine;
 internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> _pendingStart = [];
-    private Component[] _startBatch = new Component[64];
     private readonly List<Component> _wakeBuffer = [];
     private long _sequence;
 
@@ -124,28 +123,20 @@ internal sealed class Lifecycle(World world)
         Guard(c, static x => x.OnDisable());
     }
 
-    /// <summary>Starts components that became enabled since the last call; disabled ones wait for their enabling.</summary>
+    /// <summary>
+    /// Starts components that became enabled since the last call. One disabled before its start is dropped: its
+    /// enabling queues it again, so the queue does not hold (and copy every frame) hidden panels that never started.
+    /// </summary>
     public void RunPendingStarts()
     {
-        var count = _pendingStart.Count;
-        if (count == 0)
+        if (_pendingStart.Count == 0)
             return;
-        // A reused batch: disabled components wait here every frame, and copying them out anew cost kilobytes a frame.
-        if (_startBatch.Length < count)
-            _startBatch = new Component[Math.Max(count, _startBatch.Length * 2)];
-        _pendingStart.CopyTo(_startBatch);
+        var batch = _pendingStart.ToArray();
         _pendingStart.Clear();
-        for (var i = 0; i < count; i++)
+        foreach (var c in batch)
         {
-            var c = _startBatch[i];
-            _startBatch[i] = null!;
-            if (c.IsDestroyed || c.Started)
+            if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled)
                 continue;
-            if (!c.IsActiveAndEnabled)
-            {
-                _pendingStart.Add(c);
-                continue;
-            }
             c.Started = true;
             Guard(c, static x => x.OnStart());
         }
