@@ -102,6 +102,8 @@ public sealed class DesktopHost : IDisposable
         if (World.Scenes.Loaded.Count == 0 && !LoadFirstScene())
             return EXIT_FAILURE;
         var code = Loop();
+        // A house ad still on screen when the window closes was cut short.
+        _ads?.CutShort();
         World.Quit();
         return code;
     }
@@ -130,7 +132,7 @@ public sealed class DesktopHost : IDisposable
         var input = UiSystem.Of(World).Input;
         var bench = Options.BenchFrames > 0 ? new FrameStats(Options.BenchFrames) : null;
         var frame = 0;
-        while (!World.IsQuitting && !window.CloseRequested)
+        while (!World.IsQuitting && !World.QuitRequested && !window.CloseRequested)
         {
             var started = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread();

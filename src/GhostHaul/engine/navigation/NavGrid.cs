@@ -10,7 +10,7 @@ namespace GhostHaul.Engine;
 public sealed class NavGrid
 {
     private readonly int[] _regions;
-    private NavPathFinder? _finder;
+    private readonly NavPathFinder _finder;
 
     internal NavGrid(Vector2 origin, float cellSize, int width, int depth, float groundY, float agentRadius, int[] regions, int regionCount)
     {
@@ -30,6 +30,8 @@ public sealed class NavGrid
                 WalkableCellCount++;
         }
         Jumps = NavJumpTable.Build(Open, width, depth);
+        // Made with the bake, so the first path request in play allocates nothing.
+        _finder = new NavPathFinder(this);
     }
 
     /// <summary>World X and Z of the grid's lower corner.</summary>
@@ -56,7 +58,7 @@ public sealed class NavGrid
     internal int[] Jumps { get; }
 
     /// <summary>A* searches run on this grid (line-of-sight shortcuts and reused paths are not counted).</summary>
-    internal int SearchCount => _finder?.SearchCount ?? 0;
+    internal int SearchCount => _finder.SearchCount;
 
     public static NavGrid Bake(NavBakeInput input) => NavGridBaker.Bake(input);
 
@@ -167,7 +169,6 @@ public sealed class NavGrid
             path.Add(end);
             return true;
         }
-        _finder ??= new NavPathFinder(this);
         _finder.Find(start, end, path);
         return true;
     }
