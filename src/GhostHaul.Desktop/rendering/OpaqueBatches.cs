@@ -8,7 +8,7 @@ namespace GhostHaul.Desktop;
 /// group with each part's colour in its instance: a level has hundreds of fence posts, tufts and stones in a
 /// handful of shapes. Groups go near to far by their nearest
 /// part and parts near to far inside a group, so the depth test still skips most hidden pixels; ground planes,
-/// which cover the screen, come last. Buffers are kept between frames.
+/// which cover the screen, come last, the uppermost layer first. Buffers are kept between frames.
 /// </summary>
 internal sealed unsafe class OpaqueBatches
 {
@@ -29,7 +29,7 @@ internal sealed unsafe class OpaqueBatches
     public int Calls { get; private set; }
 
     /// <param name="pixelsPerUnit">Screen pixels one world unit covers at a distance of 1, for the level of detail.</param>
-    public void Draw(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
+    public void Draw(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced, SceneShader flat)
     {
         Calls = 0;
         if (items.Length == 0)
@@ -49,7 +49,7 @@ internal sealed unsafe class OpaqueBatches
             if (i < items.Length && keys[i] >> 32 == keys[start] >> 32)
                 continue;
             var group = _groupByDistance[(int)(keys[start] >> 32)];
-            DrawRun(items[start..i], (int)(_groupLook[group] >> LevelShift), meshes, single, instanced);
+            DrawRun(items[start..i], (int)(_groupLook[group] >> LevelShift), meshes, single, instanced, flat);
             start = i;
         }
     }
@@ -74,8 +74,11 @@ internal sealed unsafe class OpaqueBatches
                 Grow(ref _groupNearest, count)[group] = float.MaxValue;
             }
             _itemGroup[i] = group;
-            _itemDistance[i] = float.IsFinite(distance) ? distance : float.MaxValue;
-            _groupNearest[group] = MathF.Min(_groupNearest[group], _itemDistance[i]);
+            // Ground layers lie stacked a hair apart: the one nearest the eye in height hides those under it, so
+            // it goes first and the depth test skips the rest where they overlap.
+            var order = item.Kind == PrimitiveKind.Plane ? MathF.Abs(eye.Y - item.Centre.Y) : distance;
+            _itemDistance[i] = float.IsFinite(order) ? order : float.MaxValue;
+            _groupNearest[group] = MathF.Min(_groupNearest[group], float.IsFinite(distance) ? distance : float.MaxValue);
         }
         return count;
     }
@@ -97,12 +100,13 @@ internal sealed unsafe class OpaqueBatches
             _groupRank[order[r]] = r;
     }
 
-    private void DrawRun(ReadOnlySpan<DrawItem> run, int level, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced)
+    private void DrawRun(ReadOnlySpan<DrawItem> run, int level, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced, SceneShader flat)
     {
         ref readonly var first = ref run[0];
         ref readonly var mesh = ref meshes[first.Kind, level];
         Calls++;
-        if (run.Length == 1)
+        var isPlane = first.Kind == PrimitiveKind.Plane;
+        if (run.Length == 1 && !isPlane)
         {
             single.Draw(mesh, first.Mode, first.Color, first.Model);
             return;
@@ -111,7 +115,7 @@ internal sealed unsafe class OpaqueBatches
         for (var i = 0; i < run.Length; i++)
             models[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
         fixed (Matrix4x4* pointer = models)
-            instanced.DrawInstanced(mesh, first.Mode, pointer, run.Length);
+            (isPlane ? flat : instanced).DrawInstanced(mesh, first.Mode, pointer, run.Length);
     }
 
     private const int LevelShift = 48;

@@ -19,12 +19,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly SceneShader _shader = new();
     private readonly SceneShader _instanced = new(instanced: true);
+    private readonly SceneShader _flat = new(flat: true);
     private readonly OpaqueBatches _opaque = new();
     private readonly BlobShadowPainter _shadows = new();
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
     private readonly TextPainter _text;
     private readonly SceneCollector _collector = new();
     private float[] _sortKeys = new float[64];
+    private Matrix4x4[] _runModels = new Matrix4x4[16];
 
     public SceneRenderer() => _text = new TextPainter(_fonts);
 
@@ -88,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
         var fog = new Vector3(background.R, background.G, background.B);
         _shader.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
         _instanced.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
+        _flat.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
 
         var pixelsPerUnit = screen.Height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         // Parts out of view would still cost their vertices and triangles.
@@ -96,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         opaque = opaque[..frustum.Keep(opaque)];
         var transparent = _collector.Transparent.Items;
         transparent = transparent[..frustum.Keep(transparent)];
-        _opaque.Draw(opaque, position, pixelsPerUnit, _meshes, _shader, _instanced);
+        _opaque.Draw(opaque, position, pixelsPerUnit, _meshes, _shader, _instanced, _flat);
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, GroundHeightAt);
         DrawItems(SortFarToNear(transparent, position), position, pixelsPerUnit);
@@ -123,14 +126,45 @@ public sealed class SceneRenderer : IDisposable
         return _sortKeys.AsSpan(0, count);
     }
 
+    /// <summary>
+    /// Far to near, one call per run of neighbours that share a mesh and shading (a ghost's two arms), instanced
+    /// as the opaque parts are: the order, and so the blending, stays as sorted.
+    /// </summary>
     private void DrawItems(ReadOnlySpan<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
-        for (var i = 0; i < items.Length; i++)
+        if (items.Length == 0)
+            return;
+        var start = 0;
+        var startLevel = LevelOf(items[0], eye, pixelsPerUnit);
+        for (var i = 1; i <= items.Length; i++)
         {
-            ref readonly var item = ref items[i];
-            var level = PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
-            _shader.Draw(_meshes[item.Kind, level], item.Mode, item.Color, item.Model);
+            var level = i < items.Length ? LevelOf(items[i], eye, pixelsPerUnit) : -1;
+            if (level == startLevel && items[i].Kind == items[start].Kind && items[i].Mode == items[start].Mode)
+                continue;
+            DrawRun(items[start..i], startLevel);
+            start = i;
+            startLevel = level;
         }
+    }
+
+    private static int LevelOf(in DrawItem item, Vector3 eye, float pixelsPerUnit) =>
+        PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
+
+    private unsafe void DrawRun(ReadOnlySpan<DrawItem> run, int level)
+    {
+        ref readonly var first = ref run[0];
+        ref readonly var mesh = ref _meshes[first.Kind, level];
+        if (run.Length == 1)
+        {
+            _shader.Draw(mesh, first.Mode, first.Color, first.Model);
+            return;
+        }
+        if (_runModels.Length < run.Length)
+            _runModels = new Matrix4x4[Math.Max(run.Length, _runModels.Length * 2)];
+        for (var i = 0; i < run.Length; i++)
+            _runModels[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
+        fixed (Matrix4x4* models = _runModels)
+            _instanced.DrawInstanced(mesh, first.Mode, models, run.Length);
     }
 
     public void Dispose()
@@ -139,6 +173,7 @@ public sealed class SceneRenderer : IDisposable
         _shadows.Dispose();
         _shader.Dispose();
         _instanced.Dispose();
+        _flat.Dispose();
         _meshes.Dispose();
     }
 }

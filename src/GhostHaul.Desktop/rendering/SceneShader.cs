@@ -35,65 +35,121 @@ internal sealed unsafe class SceneShader : IDisposable
 
     // An instance's colour rides in its matrix's bottom row, which is (0, 0, 0, 1) for any placement, so parts
     // of every colour share a call. The normal matrix is the cofactor of the model's 3×3: the inverse transpose
-    // up to a scale, which the fragment stage normalises away, without an inverse per vertex.
-    private const string InstancedVertexSource =
+    // up to a scale, which normalising takes away, without an inverse per vertex.
+    private const string PlaceInstance =
         """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
-        void main()
+        vec4 placeInstance(out vec4 tint, out mat3 normalMatrix)
         {
             mat4 model = instanceTransform;
-            fragTint = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
+            tint = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
             model[0].w = 0.0;
             model[1].w = 0.0;
             model[2].w = 0.0;
             model[3].w = 1.0;
-            vec4 world = model * vec4(vertexPosition, 1.0);
             mat3 m = mat3(model);
-            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragPosition = world.xyz;
-            fragNormal = cofactor * vertexNormal;
-            gl_Position = mvp * world;
+            normalMatrix = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            return model * vec4(vertexPosition, 1.0);
         }
+
         """;
 
-    private const string FragmentSource =
+    private const string Shade =
         """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragTint;
         uniform vec4 colDiffuse;
         uniform int shadingMode;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        vec3 shade(vec3 base, vec3 normal)
+        {
+            if (shadingMode == 1)
+                return base;
+            vec3 n = normalize(normal);
+            float sun = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = ambientColor * (0.65 + 0.35 * n.y);
+            vec3 color = base * (ambient + lightColor * sun);
+            if (shadingMode == 3)
+                color += base;
+            return color;
+        }
+
+        """;
+
+    private const string Fog =
+        """
         uniform vec3 fogColor;
         uniform float fogDensity;
+        vec3 fog(vec3 color, vec3 view)
+        {
+            return mix(fogColor, color, exp(-dot(view, view) * fogDensity * fogDensity));
+        }
+
+        """;
+
+    private const string Header =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+
+        """;
+
+    private const string InstancedVertexSource = Header + PlaceInstance +
+        """
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+        void main()
+        {
+            mat3 normalMatrix;
+            vec4 world = placeInstance(fragTint, normalMatrix);
+            fragPosition = world.xyz;
+            fragNormal = normalMatrix * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = "#version 330\n" + Shade + Fog +
+        """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragTint;
         out vec4 finalColor;
         void main()
         {
-            vec3 base = colDiffuse.rgb * fragTint.rgb;
-            vec3 color = base;
-            if (shadingMode != 1)
-            {
-                vec3 n = normalize(fragNormal);
-                float sun = max(dot(n, -lightDirection), 0.0);
-                vec3 ambient = ambientColor * (0.65 + 0.35 * n.y);
-                color = base * (ambient + lightColor * sun);
-                if (shadingMode == 3)
-                    color += base;
-            }
-            float d = length(fragPosition - viewPosition) * fogDensity;
-            color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
-            finalColor = vec4(color, colDiffuse.a * fragTint.a);
+            vec3 color = shade(colDiffuse.rgb * fragTint.rgb, fragNormal);
+            finalColor = vec4(fog(color, fragPosition - viewPosition), colDiffuse.a * fragTint.a);
+        }
+        """;
+
+    // Flat parts (the ground and its paths) face one way everywhere, so their light is the same at every
+    // vertex: it is worked out there, and their pixels, most of the screen, only pay for the fog.
+    private const string FlatVertexSource = Header + PlaceInstance + Shade +
+        """
+        out vec3 fragView;
+        out vec4 fragLit;
+        void main()
+        {
+            vec4 tint;
+            mat3 normalMatrix;
+            vec4 world = placeInstance(tint, normalMatrix);
+            fragLit = vec4(shade(colDiffuse.rgb * tint.rgb, normalMatrix * vertexNormal), colDiffuse.a * tint.a);
+            fragView = world.xyz - viewPosition;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FlatFragmentSource = "#version 330\n" + Fog +
+        """
+        in vec3 fragView;
+        in vec4 fragLit;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fog(fragLit.rgb, fragView), fragLit.a);
         }
         """;
 
@@ -108,9 +164,13 @@ internal sealed unsafe class SceneShader : IDisposable
     private RlMaterial _material;
     private int _mode = -1;
 
-    public SceneShader(bool instanced = false)
+    /// <param name="flat">Lights per vertex, for parts whose faces all point one way; instanced only.</param>
+    public SceneShader(bool instanced = false, bool flat = false)
     {
-        _shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        instanced |= flat;
+        _shader = flat
+            ? Raylib.LoadShaderFromMemory(FlatVertexSource, FlatFragmentSource)
+            : Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         // Raylib feeds instance matrices to the attribute its model-matrix slot names.
         if (instanced)
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");

@@ -53,7 +53,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
         _spacing = _face.IsBuiltIn ? _size / 10f : 0f;
         TextLayout.Break(text, this, rect.Width, look.WordWrap, _lines);
         Place(text, rect, look.Alignment);
-        if (_glyphCount == 0)
+        if (_glyphCount == 0 || OffScreen(look))
             return;
         if (look.ShadowOffset != Vector2.Zero && look.ShadowColor.A > 0)
             DrawPass(look.ShadowOffset, look.ShadowColor);
@@ -128,6 +128,22 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
             }
             x += _face.Advance(index) * _scale + _spacing;
         }
+    }
+
+    /// <summary>Labels of things beyond the screen's edge would each still cost a draw call and all their outline stamps.</summary>
+    private bool OffScreen(in TextLook look)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (var i = 0; i < _glyphCount; i++)
+        {
+            var g = _glyphs[i];
+            left = MathF.Min(left, g.X);
+            top = MathF.Min(top, g.Y);
+            right = MathF.Max(right, g.X + g.Width);
+            bottom = MathF.Max(bottom, g.Y + g.Height);
+        }
+        var margin = MathF.Max(look.OutlineWidth, 0f) + MathF.Max(MathF.Abs(look.ShadowOffset.X), MathF.Abs(look.ShadowOffset.Y)) + 1f;
+        return right + margin < 0f || bottom + margin < 0f || left - margin > Raylib.GetScreenWidth() || top - margin > Raylib.GetScreenHeight();
     }
 
     private void DrawPass(Vector2 offset, Raylib_cs.Color tint)

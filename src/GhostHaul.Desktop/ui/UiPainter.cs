@@ -43,6 +43,10 @@ internal sealed class UiPainter
         }
     }
 
+    /// <summary>Images keep inside their rectangle; one wholly beyond the screen's edge need not cost a draw.</summary>
+    private static bool OffScreen(in EngineRect rect) =>
+        rect.XMax < 0f || rect.YMax < 0f || rect.X > Raylib.GetScreenWidth() || rect.Y > Raylib.GetScreenHeight();
+
     private bool TryProject(in UiCanvasBatch batch, Screen screen, out Vector2 origin, out float scale)
     {
         origin = default;
@@ -67,7 +71,7 @@ internal sealed class UiPainter
                 RaylibColors.From(command.ShadowColor)));
             return;
         }
-        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
+        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f || OffScreen(rect))
             return;
         Texture2D texture = default;
         var hasTexture = command.Sprite != null && _textures.TryGet(command.Sprite, out texture);
