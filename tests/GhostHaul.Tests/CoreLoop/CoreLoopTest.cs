@@ -43,18 +43,13 @@ public abstract class CoreLoopTest : IDisposable
 
     protected VirtualCoinSO Coin(string name, bool missionItem = false, bool autoCollect = false)
     {
-        World.Assets.Add(new VirtualCoinSO { Name = name, _missionItem = missionItem, _autoCollect = autoCollect });
-        var coin = World.Assets.Get<VirtualCoinSO>(name)!;
+        var coin = TestAssets.Coin(World, name, missionItem, autoCollect);
         _coins.Add(coin);
         return coin;
     }
 
     /// <summary>An upgrade with one free level per value.</summary>
-    protected UpgradeSO Upgrade(string name, params float[] values)
-    {
-        World.Assets.Add(new UpgradeSO { Name = name, _stats = [.. values.Select(v => new UpgradeLevel([], v))] });
-        return World.Assets.Get<UpgradeSO>(name)!;
-    }
+    protected UpgradeSO Upgrade(string name, params float[] values) => TestAssets.Upgrade(World, name, values);
 
     /// <summary>Loads a new scene; the first one also holds the sound system and the game manager.</summary>
     protected Scene Load(Action<Scene> build, bool withManager = true)
