@@ -50,6 +50,7 @@ public static class GameAssets
         assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = SpriteFactory.Bolt(), _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
+        TutorialMission.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
         AdPlacements.Register(assets);
         foreach (var name in Sounds)

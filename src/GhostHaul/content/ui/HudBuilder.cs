@@ -28,7 +28,9 @@ public static class HudBuilder
             new Vector2(300, 120), "SHOP", ContentPalette.BuyGreen, 52);
         var joystick = UiFactory.Joystick(hud);
         ShopBanner.Attach(ShopBuilder.Build(hud, shopButton, assets), assets);
-        NoAdsToggle.Create(PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION)));
+        var pauseMenu = PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION));
+        NoAdsToggle.Create(pauseMenu);
+        ReplayTutorialButton.Create(pauseMenu, GameScenes.TUTORIAL);
         GameOverBuilder.Build(hud, assets);
         return joystick;
     }
