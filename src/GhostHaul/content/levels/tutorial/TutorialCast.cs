@@ -14,7 +14,7 @@ public static class TutorialCast
 
     public static Vector3 PipPosition { get; } = new(-10.6f, 0f, -8.4f);
 
-    public static Vector3 TildaPosition { get; } = new(0f, 0f, 14.2f);
+    public static Vector3 TildaPosition { get; } = new(0f, 0f, 13.4f);
 
     private static readonly FigureStyle BramLook = new(
         Color.FromHex("#F2C6A0"), Color.FromHex("#5B7F3A"), Color.FromHex("#4A3A2A"), Color.FromHex("#2E2018"), Color.FromHex("#1B1B1F"));
@@ -39,7 +39,7 @@ public static class TutorialCast
 
     private static readonly Material CapCloth = Material.Lit("CapCloth", Color.FromHex("#7A5230"));
     private static readonly Material WhiteHair = Material.Lit("WhiteHair", Color.FromHex("#F1EEF6"));
-    private static readonly Material GuideGlow = Material.Transparent("GuideGlow", Color.FromHex("#C9B3FF"), 0.45f);
+    private static readonly Material GuideGlow = Material.Transparent("GuideGlow", Color.FromHex("#E6DAFF"), 0.3f);
 
     private static readonly AnimatorController GuideController = new AnimatorController("Guide").Bool("Fade").State("Idle");
 
@@ -77,8 +77,8 @@ public static class TutorialCast
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         var glow = arrival.CreateChild("Glow");
         MeshLibrary.Attach(glow, MeshLibrary.Primitive(PrimitiveKind.Cylinder), GuideGlow).Alpha = 0f;
-        glow.Transform.LocalScale = new Vector3(1.6f, 3.2f, 1.6f);
-        glow.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        glow.Transform.LocalScale = new Vector3(1.3f, 4f, 1.3f);
+        glow.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         Fade(glow, animator, 1.25f);
 
         var guide = Person(scene, TutorialLines.TILDA, TildaPosition, 180f, TildaLook, out var rig);

@@ -1,0 +1,117 @@
+using GhostHaul.Engine;
+
+namespace GhostHaul.Tests.Content;
+
+/// <summary>The tutorial level as built: a fresh start, a replay from the pause menu, a run cut short, the dialog box on screen.</summary>
+public sealed class TutorialLevelTests : TutorialTest
+{
+    private static readonly string[] DialogParts = ["Portrait Frame", "Speaker", "Line", "Advance", "Keys", "Close"];
+
+    [Fact]
+    public void FreshStart_OpensTheTutorial_WithTheWelcomeShown_TheWallsUp_AndNothingLogged()
+    {
+        Boot(frames: 3);
+
+        Assert.Equal([GameScenes.MAIN, GameScenes.TUTORIAL], LoadedScenes);
+        Assert.Same(Tutorial, World.Scenes.ActiveScene);
+        Assert.Equal(TutorialLevel.PlayerStart, Player.Transform.Position);
+        Assert.True(Dialog("Welcome Dialog").SceneObject.ActiveSelf);
+        Assert.Equal(TutorialLines.Welcome[0], Dialog("Welcome Dialog")._dialogBox!.Value);
+        Assert.All(Walls, w => Assert.True(w.ActiveSelf));
+        Assert.All(new[] { "Goal Dialog", "Shop Dialog", "Teleporter Dialog", "Tilda Dialog" }, d => Assert.False(Dialog(d).SceneObject.ActiveSelf));
+        Assert.False(World.FindObject(TutorialLines.TILDA)!.ActiveSelf);
+        Assert.False(World.FindObject("Teleporter")!.ActiveSelf);
+        Assert.False(Gate.Unlocked);
+        Assert.False(Talk(TutorialLines.BRAM).SceneObject.ActiveSelf);
+        Assert.True(World.Assets.Require<MissionSO>(TutorialMission.NAME).IsTutorial);
+        Assert.False(Store.HasKey(GameBoot.LEVEL_KEY));
+        Assert.Empty(Problems);
+        Assert.Empty(Logs.Of(LogType.Warning));
+    }
+
+    [Fact]
+    public void ReturningPlayer_ReplaysFromThePauseMenu_KeepingWhatTheTutorialDoesNotReset()
+    {
+        Store.SetInt(GameAssets.EXPERIENCE, 500);
+        Store.SetInt(GameAssets.ECTO, 300);
+        Store.SetInt(GameAssets.SPEED_UPGRADE, 2);
+        Store.SetBool(TutorialMission.NAME, true);
+        Store.SetBool(TutorialLevel.GATE, true);
+        Store.SetBool(BaseWorld.GARDEN, true);
+        Boot(GameScenes.BASE);
+
+        Tap(Find<Button>("Pause Button"));
+        Assert.True(World.Find<PauseMenu>()!.IsOpen);
+        Tap(Find<Button>("Replay Tutorial"));
+        WaitForLevel(GameScenes.TUTORIAL);
+        World.Step(2);
+
+        Assert.Equal(GameManager.GameState.GAME, GameManager.instance!.GetState());
+        Assert.Equal(0, Coin(GameAssets.EXPERIENCE).Coins);
+        Assert.Equal("0", World.FindObject("Experience Counter")!.GetComponentInChildren<Text>()!.Value);
+        Assert.True(Store.TryGetInt(GameAssets.EXPERIENCE, out var saved) && saved == 500);
+        Assert.Equal(300, Coin(GameAssets.ECTO).Coins);
+        Assert.Equal(2, Upgrade(GameAssets.SPEED_UPGRADE).Level);
+        Assert.False(Gate.Unlocked);
+        Assert.False(World.Assets.Require<MissionSO>(TutorialMission.NAME).Completed);
+        Assert.True(World.FindObject(TutorialLines.BRAM)!.ActiveSelf);
+        Assert.All(Walls, w => Assert.True(w.ActiveSelf));
+        Assert.True(Store.TryGetString(GameBoot.LEVEL_KEY, out var level) && level == GameScenes.TUTORIAL);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void RunCutShortAfterTheGateOpened_StartsOverWithTheGateLocked_AndItOpensForTheGuideAgain()
+    {
+        // Closed while the guide spoke: the gate's unlock and the experience were saved, "currentLevel" never was.
+        Store.SetInt(GameAssets.EXPERIENCE, TutorialLevel.GATE_XP + 2);
+        Store.SetBool(TutorialLevel.GATE, true);
+        Store.SetBool(TutorialMission.NAME + "Started", true);
+        Boot(frames: 3);
+
+        Assert.Equal([GameScenes.MAIN, GameScenes.TUTORIAL], LoadedScenes);
+        Assert.Equal(GameManager.GameState.GAME, GameManager.instance!.GetState());
+        Assert.False(Gate.Unlocked);
+        Assert.All(Walls, w => Assert.True(w.ActiveSelf));
+
+        Coin(GameAssets.EXPERIENCE).AddCoin(TutorialLevel.GATE_XP);
+        ScriptedWalk.Wait(World, () => Dialog("Tilda Dialog").SceneObject.ActiveSelf, 60 * 4);
+        Assert.True(World.FindObject(TutorialLines.TILDA)!.ActiveSelf);
+        Assert.Empty(Problems);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void DialogBox_SitsAtTheBottom_ClearOfTheHud_WithItsPartsApartInsideIt(int width, int height)
+    {
+        Boot(frames: 2);
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Step(1);
+        var box = Dialog("Goal Dialog").SceneObject;
+        box.SetActive(true);
+        World.Step(1);
+        var rect = box.GetComponent<RectTransform>()!.ScreenRect;
+
+        Assert.True(rect.Y > height / 2f && rect.YMax < height && rect.X > 0 && rect.XMax < width, $"The box is at {rect}.");
+        var parts = DialogParts.Select(name => (name, Rect: box.Transform.Find(name)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        foreach (var (name, part) in parts)
+            Assert.True(Inside(part, rect), $"'{name}' at {part} leaves the box {rect}.");
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"'{parts[i].name}' overlaps '{parts[j].name}'.");
+        }
+        var hud = World.FindObject("HUD")!.Transform.Children.Select(c => c.SceneObject)
+            .Where(o => o.ActiveSelf && o.Name is not ("Joystick" or "Shop" or "Pause Menu" or "Game Over") && o.GetComponent<RectTransform>() != null);
+        foreach (var element in hud)
+            Assert.False(Overlap(element.GetComponent<RectTransform>()!.ScreenRect, rect), $"The box covers '{element.Name}'.");
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
+}
