@@ -1,9 +1,8 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Ads;
 using static GameManager.GameState;
 
-namespace GhostHaul.Tests.Content;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// The real game on the ad service a test picks: the game's own local one, stepped in real time, or a fake the

@@ -1,8 +1,7 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.CoreLoop;
 using KORV.System;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// The core-loop world with an ad service module (a fake the test drives, or the real local one) and a fake

@@ -1,9 +1,8 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Economy;
 using KORV.Utilities;
 
-namespace GhostHaul.Tests.AI;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// A world with a memory save store, a recorded log and recorded sounds, whose first scene holds the sound
@@ -30,7 +29,7 @@ public abstract class AiTest : IDisposable
 
     protected MemorySaveStore Store { get; } = new();
 
-    protected LogCapture Logs { get; } = new();
+    protected LogRecorder Logs { get; } = new();
 
     protected SoundLog Sounds { get; } = new();
 

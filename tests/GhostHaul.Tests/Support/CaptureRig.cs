@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.AI;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// The player as the capture device needs it: a root with a character body, the capture sphere, the capture

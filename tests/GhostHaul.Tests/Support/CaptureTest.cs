@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.AI;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Tests with the player's capture device: its four upgrades and a player built in the first scene.</summary>
 public abstract class CaptureTest : AiTest

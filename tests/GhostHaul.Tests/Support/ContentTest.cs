@@ -1,10 +1,8 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Ads;
-using GhostHaul.Tests.Economy;
 using KORV.System;
 using KORV.Utilities;
 
-namespace GhostHaul.Tests.Content;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// The real game booted headless: every asset and scene of the content, a memory save store, a silent audio
@@ -19,7 +17,7 @@ public abstract class ContentTest : IDisposable
 
     protected SilentAudioOutput Audio { get; } = new();
 
-    protected LogCapture Logs { get; } = new();
+    protected LogRecorder Logs { get; } = new();
 
     protected FakeAnalyticsService Analytics { get; } = new();
 

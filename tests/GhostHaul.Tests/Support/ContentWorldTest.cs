@@ -1,10 +1,10 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Content;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>The real game with the level loader in charge: helpers to wait for level changes and to walk the player.</summary>
-public abstract class WorldTest : ContentTest
+public abstract class ContentWorldTest : ContentTest
 {
     protected LevelLoader Loader => LevelLoader.Instance!;
 

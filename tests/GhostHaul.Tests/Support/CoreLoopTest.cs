@@ -1,8 +1,7 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Economy;
 using KORV.Utilities;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// A world with a memory save store, a recorded log, recorded sounds and vibrations, and a first scene holding
@@ -26,7 +25,7 @@ public abstract class CoreLoopTest : IDisposable
 
     protected MemorySaveStore Store { get; } = new();
 
-    protected LogCapture Logs { get; } = new();
+    protected LogRecorder Logs { get; } = new();
 
     protected SoundRecorder Sounds { get; } = new();
 

@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// An ad service the test drives: it records every request and answers only when told, through the listener

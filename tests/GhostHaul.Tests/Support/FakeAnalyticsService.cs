@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>An analytics service that records what it is given; it can fail its start-up steps on request.</summary>
 public sealed class FakeAnalyticsService : IAnalyticsService

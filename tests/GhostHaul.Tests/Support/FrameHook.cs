@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Runs test code inside a frame: in the update phase and in the late phase.</summary>
 public sealed class FrameHook : Component

@@ -1,8 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Physics;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>A moving body that counts its physics steps and the scaled time its frames saw.</summary>
 public sealed class FreezeProbe : Component

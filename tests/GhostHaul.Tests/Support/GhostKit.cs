@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.AI;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Ghost objects for tests: a solid ball with a health, optionally an agent kind with its navigation agent.</summary>
 internal static class GhostKit

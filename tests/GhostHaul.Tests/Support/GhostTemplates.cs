@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Templates for summoned ghosts and thrown projectiles, as content authors them.</summary>
 internal static class GhostTemplates

@@ -1,9 +1,9 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>The scene that stays loaded with a level loader and its loading screen, over the levels "Base" and "Cemetery".</summary>
-public abstract class LevelTest : WorldTest
+public abstract class LevelTest : LevelWorldTest
 {
     protected LevelLoader Loader { get; private set; } = null!;
 

@@ -1,18 +1,15 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.AI;
-using GhostHaul.Tests.CoreLoop;
-using GhostHaul.Tests.Economy;
 using KORV.Utilities;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// A world with a memory save store, a recorded log and recorded sound calls. <see cref="LoadMain"/> builds the
 /// scene that stays loaded: the sound system, the game manager (listing every currency made with
 /// <see cref="Coin"/>), the player and whatever the test adds. Levels are registered by name with a marker object.
 /// </summary>
-public abstract class WorldTest : IDisposable
+public abstract class LevelWorldTest : IDisposable
 {
     public const string MAIN = "Main";
 
@@ -24,7 +21,7 @@ public abstract class WorldTest : IDisposable
 
     private readonly List<VirtualCoinSO> _coins = [];
 
-    protected WorldTest()
+    protected LevelWorldTest()
     {
         DataManager.UseStore(Store);
         World = NewWorld(1);
@@ -34,7 +31,7 @@ public abstract class WorldTest : IDisposable
 
     protected MemorySaveStore Store { get; } = new();
 
-    protected LogCapture Logs { get; } = new();
+    protected LogRecorder Logs { get; } = new();
 
     protected SoundLog Sounds { get; } = new();
 

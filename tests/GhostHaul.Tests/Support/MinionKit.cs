@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.AI;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Minions and delivery points for tests.</summary>
 internal static class MinionKit

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Navigation;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Builds small levels for navigation tests: a 20×20 m ground centred on the origin, with obstacles.</summary>
 internal static class NavTestLevel

@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>The icon-and-amount panel template, and what a container of them shows.</summary>
 public static class Panels

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Physics;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>A fresh world with builders for the bodies and volumes the game uses, and a log of trigger events.</summary>
 public abstract class PhysicsTest : IDisposable

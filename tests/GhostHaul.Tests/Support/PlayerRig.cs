@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>
 /// The player as content builds it: a root with the character body and the movement, a body object directly

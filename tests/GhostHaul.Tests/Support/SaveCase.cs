@@ -1,6 +1,6 @@
 using KORV.Utilities;
 
-namespace GhostHaul.Tests.Saving;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>One value of one save type, saved and loaded through <see cref="DataManager"/>.</summary>
 public sealed record SaveCase(string Name, object? Value, Action<string> Save, Func<string, object?> Load, object? Default)

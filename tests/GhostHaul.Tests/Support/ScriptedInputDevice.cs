@@ -2,7 +2,7 @@ using System.Numerics;
 using GhostHaul.Desktop;
 using Raylib_cs;
 
-namespace GhostHaul.Tests.Desktop;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Devices as a test sets them: a mouse, held keys, a gamepad and the window's focus.</summary>
 internal sealed class ScriptedInputDevice : IInputDevice

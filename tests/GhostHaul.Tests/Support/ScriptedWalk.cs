@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Content;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Steers the player with the HUD's joystick, as a thumb would, frame by frame until a condition holds.</summary>
 internal static class ScriptedWalk

@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.AI;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>An audio output that writes "play X" and "stop X" for every call; only looping voices stay playing.</summary>
 public sealed class SoundLog : IAudioOutput

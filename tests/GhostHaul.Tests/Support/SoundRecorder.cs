@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>An audio output that records the name of every clip started; its voices never report playing.</summary>
 public sealed class SoundRecorder : IAudioOutput

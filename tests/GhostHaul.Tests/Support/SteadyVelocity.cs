@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Physics;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Sets its body's velocity every physics step, as the player's movement does.</summary>
 internal sealed class SteadyVelocity : Component

@@ -1,4 +1,4 @@
-namespace GhostHaul.Tests.Saving;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it afterwards.</summary>
 public sealed class TempSaveFolder : IDisposable

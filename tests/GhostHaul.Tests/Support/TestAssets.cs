@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Small authored assets the fixtures register in a test world.</summary>
 internal static class TestAssets

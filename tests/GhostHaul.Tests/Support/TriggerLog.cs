@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Physics;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>Writes "self enter other" / "self exit other (trigger)" lines into a shared list.</summary>
 public sealed class TriggerLog : Component

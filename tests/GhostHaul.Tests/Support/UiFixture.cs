@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.UI;
+namespace GhostHaul.Tests.Support;
 
 /// <summary>A world with a window of a given size and helpers to press the pointer like a player would.</summary>
 public abstract class UiFixture : IDisposable

@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Presentation;
+namespace GhostHaul.Tests.Engine.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {

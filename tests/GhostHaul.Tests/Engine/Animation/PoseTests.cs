@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Presentation;
+namespace GhostHaul.Tests.Engine.Animation;
 
 public sealed class PoseTests : IDisposable
 {
@@ -207,7 +207,7 @@ public sealed class PoseTests : IDisposable
     public void WalkingFigures_AllocateNothingPerFrame()
     {
         _world.Step(10);
-        var baseline = TweenTests.Allocated(() => _world.Step(60));
+        var baseline = Allocations.Measure(() => _world.Step(60));
         for (var i = 0; i < 10; i++)
         {
             var (_, animator, _) = Character();
@@ -216,6 +216,6 @@ public sealed class PoseTests : IDisposable
         }
         _world.Step(10);
 
-        Assert.Equal(baseline, TweenTests.Allocated(() => _world.Step(60)));
+        Assert.Equal(baseline, Allocations.Measure(() => _world.Step(60)));
     }
 }

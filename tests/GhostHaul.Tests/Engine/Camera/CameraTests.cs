@@ -1,7 +1,10 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Presentation;
+namespace GhostHaul.Tests.Engine.Camera;
+
+// The folder's namespace shares the engine type's name.
+using Camera = GhostHaul.Engine.Camera;
 
 public sealed class CameraTests : IDisposable
 {

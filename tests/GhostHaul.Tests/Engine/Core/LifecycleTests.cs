@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Engine;
+namespace GhostHaul.Tests.Engine.Core;
 
 public sealed class LifecycleTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Navigation;
+namespace GhostHaul.Tests.Engine.Navigation;
 
 public sealed class NavGridTests
 {

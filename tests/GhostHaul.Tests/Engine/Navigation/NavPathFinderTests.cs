@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Navigation;
+namespace GhostHaul.Tests.Engine.Navigation;
 
 /// <summary>The jump-point search must find exactly the shortest 8-neighbour path a plain search finds.</summary>
 public sealed class NavPathFinderTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using GhostHaul.Engine;
 using NavigationModule = GhostHaul.Engine.Navigation;
 
-namespace GhostHaul.Tests.Navigation;
+namespace GhostHaul.Tests.Engine.Navigation;
 
 public sealed class NavSurfaceTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Physics;
+namespace GhostHaul.Tests.Engine.Physics;
 
 public sealed class TriggerEventTests : PhysicsTest
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Presentation;
+namespace GhostHaul.Tests.Engine.Rendering;
 
 public sealed class RenderingTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Saving;
+namespace GhostHaul.Tests.Engine.Saving;
 
 /// <summary>A game process killed outright keeps every write it had finished.</summary>
 public sealed class SaveDurabilityTests : IDisposable

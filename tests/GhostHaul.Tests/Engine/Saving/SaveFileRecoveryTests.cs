@@ -4,7 +4,7 @@ using GhostHaul.Engine;
 using KORV.Utilities;
 using Microsoft.Data.Sqlite;
 
-namespace GhostHaul.Tests.Saving;
+namespace GhostHaul.Tests.Engine.Saving;
 
 public sealed partial class SaveFileRecoveryTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Saving;
+namespace GhostHaul.Tests.Engine.Saving;
 
 public sealed class SaveFolderTests
 {

@@ -2,7 +2,7 @@ using GhostHaul.Engine;
 using KORV.Utilities;
 using Microsoft.Data.Sqlite;
 
-namespace GhostHaul.Tests.Saving;
+namespace GhostHaul.Tests.Engine.Saving;
 
 public sealed class SqliteSaveStoreTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Presentation;
+namespace GhostHaul.Tests.Engine.Tweens;
 
 public sealed class TweenTests : IDisposable
 {
@@ -252,7 +252,7 @@ public sealed class TweenTests : IDisposable
     public void RunningTweens_AllocateNothingPerFrame()
     {
         _world.Step(10);
-        var baseline = Allocated(() => _world.Step(60));
+        var baseline = Allocations.Measure(() => _world.Step(60));
         var group = _world.CreateObject("group").AddComponent<CanvasGroup>();
         for (var i = 0; i < 40; i++)
         {
@@ -264,14 +264,6 @@ public sealed class TweenTests : IDisposable
         Tween.Fade(group, 0f, 5f);
         _world.Step(10);
 
-        Assert.Equal(baseline, Allocated(() => _world.Step(60)));
-    }
-
-    /// <summary>Bytes allocated by <paramref name="action"/>; compared with an idle world's frames, which have their own small cost.</summary>
-    internal static long Allocated(Action action)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(baseline, Allocations.Measure(() => _world.Step(60)));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.UI;
+namespace GhostHaul.Tests.Engine.UI;
 
 public sealed class PointerRoutingTests : UiFixture
 {

@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.UI;
+namespace GhostHaul.Tests.Engine.UI;
 
 public sealed class SpriteFactoryTests
 {

@@ -2,9 +2,9 @@ using System.Numerics;
 using GhostHaul.Engine;
 using static BossEnemy.State;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Game.Combat;
 
-public sealed class BossTests : WorldTest
+public sealed class BossTests : LevelWorldTest
 {
     private const float RANGE = 10f;
     private static readonly Vector3 Near = new(5, 1, 0);

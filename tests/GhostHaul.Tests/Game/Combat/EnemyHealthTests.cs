@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Game.Combat;
 
 public sealed class EnemyHealthTests : CoreLoopTest
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using GhostHaul.Engine;
 using static GameManager.GameState;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Game.Combat;
 
 public sealed class PlayerHealthTests : CoreLoopTest
 {

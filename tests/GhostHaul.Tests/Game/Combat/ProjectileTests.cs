@@ -1,10 +1,9 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.CoreLoop;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Game.Combat;
 
-public sealed class ProjectileTests : WorldTest
+public sealed class ProjectileTests : LevelWorldTest
 {
     private static readonly Vector3 From = new(0, 1, 0);
 

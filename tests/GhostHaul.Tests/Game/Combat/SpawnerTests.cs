@@ -1,8 +1,8 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Game.Combat;
 
-public sealed class SpawnerTests : WorldTest
+public sealed class SpawnerTests : LevelWorldTest
 {
     private const float DELAY = 5f;
     private Spawner _spawner = null!;

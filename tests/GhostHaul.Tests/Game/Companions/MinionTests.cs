@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.AI;
+namespace GhostHaul.Tests.Game.Companions;
 
 public sealed class MinionTests : CaptureTest
 {

@@ -1,13 +1,13 @@
 using GhostHaul.Engine;
 using KORV.Utilities;
 
-namespace GhostHaul.Tests.Economy;
+namespace GhostHaul.Tests.Game.Core;
 
 public sealed class CurrencyTests : IDisposable
 {
     private readonly World _world = new();
     private readonly MemorySaveStore _store = new();
-    private readonly LogCapture _log = new();
+    private readonly LogRecorder _log = new();
 
     public CurrencyTests() => DataManager.UseStore(_store);
 

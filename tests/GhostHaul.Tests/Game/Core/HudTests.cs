@@ -1,7 +1,7 @@
 using GhostHaul.Engine;
 using KORV.Utilities;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Game.Core;
 
 public sealed class HudTests : CoreLoopTest
 {

@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Game.Core;
 
 public sealed class LevelLoaderTests : LevelTest
 {

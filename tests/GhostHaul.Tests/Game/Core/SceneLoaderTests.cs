@@ -2,9 +2,9 @@ using GhostHaul.Engine;
 using KORV.Utilities;
 using static KORV.Utilities.SceneLoader.LoadSceneMode;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Game.Core;
 
-public sealed class SceneLoaderTests : WorldTest
+public sealed class SceneLoaderTests : LevelWorldTest
 {
     private readonly List<string> _calls = [];
 

@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Game.Core;
 
 public sealed class SingletonTests : CoreLoopTest
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Game.Core;
 
-public sealed class TeleporterTests : WorldTest
+public sealed class TeleporterTests : LevelWorldTest
 {
     private static readonly Vector3 Pad = new(10, 1, 0);
     private static readonly Vector3 Away = new(0, 1, 0);
@@ -58,7 +58,7 @@ public sealed class TeleporterTests : WorldTest
         Build(required: 0);
         World.Step(2);
         var late = new List<Vector3>();
-        Player.Root.AddComponent<CoreLoop.FrameHook>().Late = () => late.Add(Player.Root.Transform.Position);
+        Player.Root.AddComponent<FrameHook>().Late = () => late.Add(Player.Root.Transform.Position);
 
         Player.Root.Transform.Position = Pad;
         World.Step(1);

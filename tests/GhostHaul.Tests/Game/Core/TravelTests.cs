@@ -1,8 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.CoreLoop;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Game.Core;
 
 /// <summary>Ways to another level: the scene teleporter and bought teleport missions.</summary>
 public sealed class TravelTests : LevelTest

@@ -1,9 +1,9 @@
 using GhostHaul.Engine;
 using static GameManager.GameState;
 
-namespace GhostHaul.Tests.Levels;
+namespace GhostHaul.Tests.Game.Core;
 
-public sealed class UnlockAreaTests : WorldTest
+public sealed class UnlockAreaTests : LevelWorldTest
 {
     private const float DURATION = 1.5f;
     private readonly VirtualCoinSO _xp;

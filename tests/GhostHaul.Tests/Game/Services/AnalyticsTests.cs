@@ -2,7 +2,7 @@ using System.Text.Json;
 using GhostHaul.Engine;
 using KORV.System;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Game.Services;
 
 public sealed class AnalyticsTests : AdsTest
 {

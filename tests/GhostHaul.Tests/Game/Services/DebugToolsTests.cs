@@ -1,7 +1,6 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
 
-namespace GhostHaul.Tests.Services;
+namespace GhostHaul.Tests.Game.Services;
 
 public sealed class DebugToolsTests : IDisposable
 {

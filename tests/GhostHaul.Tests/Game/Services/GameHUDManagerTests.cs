@@ -1,6 +1,6 @@
 using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Game.Services;
 
 public sealed class GameHUDManagerTests : AdsTest
 {

@@ -2,7 +2,7 @@ using GhostHaul.Engine;
 using static GameManager.GameState;
 using static GhostHaul.Engine.AdShowCompletionState;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Game.Services;
 
 public sealed class GameOverUITests : AdsTest
 {

@@ -2,7 +2,7 @@ using GhostHaul.Engine;
 using KORV.Utilities;
 using static GameManager.GameState;
 
-namespace GhostHaul.Tests.CoreLoop;
+namespace GhostHaul.Tests.Game.Services;
 
 public sealed class PauseMenuTests : CoreLoopTest
 {

@@ -1,14 +1,13 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Economy;
 using KORV.Utilities;
 
-namespace GhostHaul.Tests.Services;
+namespace GhostHaul.Tests.Game.Services;
 
 public sealed class SoundAndSettingsTests : IDisposable
 {
     private readonly World _world = new();
     private readonly MemorySaveStore _store = new();
-    private readonly LogCapture _log = new();
+    private readonly LogRecorder _log = new();
     private readonly SilentAudioOutput _output = new();
     private readonly AudioMixer _mixer = new AudioMixer("Mixer").Expose("Volume");
     private readonly RecordingVibrator _vibrator = new();

@@ -2,7 +2,7 @@ using GhostHaul.Engine;
 using KORV.Utilities;
 using static GhostHaul.Engine.AdShowCompletionState;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Game.Services.Ads;
 
 public sealed class AdsManagerTests : AdsTest
 {

@@ -1,7 +1,7 @@
 using GhostHaul.Engine;
 using static GhostHaul.Engine.AdShowCompletionState;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Game.Services.Ads;
 
 public sealed class CallAdTests : AdsTest
 {

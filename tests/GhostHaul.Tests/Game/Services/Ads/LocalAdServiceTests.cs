@@ -1,7 +1,7 @@
 using GhostHaul.Engine;
 using static GameManager.GameState;
 
-namespace GhostHaul.Tests.Ads;
+namespace GhostHaul.Tests.Game.Services.Ads;
 
 public sealed class LocalAdServiceTests() : AdsTest(localAds: true)
 {
