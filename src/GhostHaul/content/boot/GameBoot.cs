@@ -8,9 +8,6 @@ using KORV.Utilities;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>The save key under which the level loader keeps the current level.</summary>
-    public const string LEVEL_KEY = "currentLevel";
-
     /// <summary>
     /// A new world with the host's platform services, every asset and scene registered, started in
     /// <see cref="GameBootOptions.Level"/> or the saved level; the level is in place after the second frame.
@@ -49,7 +46,7 @@ public static class GameBoot
     private static void Start(World world, string? level)
     {
         if (level != null)
-            DataManager.SaveData(LEVEL_KEY, ResolveLevel(level));
+            DataManager.SaveData(SaveKeys.CURRENT_LEVEL, ResolveLevel(level));
         else
             CheckSavedLevel();
         world.Scenes.LoadScene(GameScenes.MAIN);
@@ -67,12 +64,12 @@ public static class GameBoot
     // The loader opens any scene of the catalogue it finds saved; "Main" there would be loaded a second time.
     private static void CheckSavedLevel()
     {
-        if (!DataManager.HasData(LEVEL_KEY))
+        if (!DataManager.HasData(SaveKeys.CURRENT_LEVEL))
             return;
-        var saved = DataManager.LoadData<string>(LEVEL_KEY);
+        var saved = DataManager.LoadData<string>(SaveKeys.CURRENT_LEVEL);
         if (GameScenes.Levels.Contains(saved))
             return;
         Log.Error($"The saved level '{saved}' is not a level; starting in '{GameScenes.FIRST_LEVEL}'.");
-        DataManager.SaveData(LEVEL_KEY, GameScenes.FIRST_LEVEL);
+        DataManager.SaveData(SaveKeys.CURRENT_LEVEL, GameScenes.FIRST_LEVEL);
     }
 }
