@@ -1,5 +1,4 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
 using Xunit.Abstractions;
 
 namespace GhostHaul.Tests.Content;
@@ -126,7 +125,7 @@ public sealed class TutorialEndToEndTests(ITestOutputHelper output) : TutorialTe
 
     // The store on disk, through the save front the game writes with.
     private static string? SavedLevel() =>
-        KORV.Utilities.DataManager.HasData(GameBoot.LEVEL_KEY) ? KORV.Utilities.DataManager.LoadData<string>(GameBoot.LEVEL_KEY) : null;
+        KORV.Utilities.DataManager.HasData(SaveKeys.CURRENT_LEVEL) ? KORV.Utilities.DataManager.LoadData<string>(SaveKeys.CURRENT_LEVEL) : null;
 
     private void Mark(string? step = null)
     {

@@ -24,7 +24,7 @@ public sealed class TutorialLevelTests : TutorialTest
         Assert.False(Gate.Unlocked);
         Assert.False(Talk(TutorialLines.BRAM).SceneObject.ActiveSelf);
         Assert.True(World.Assets.Require<MissionSO>(TutorialMission.NAME).IsTutorial);
-        Assert.False(Store.HasKey(GameBoot.LEVEL_KEY));
+        Assert.False(Store.HasKey(SaveKeys.CURRENT_LEVEL));
         Assert.Empty(Problems);
         Assert.Empty(Logs.Of(LogType.Warning));
     }
@@ -56,7 +56,7 @@ public sealed class TutorialLevelTests : TutorialTest
         Assert.False(World.Assets.Require<MissionSO>(TutorialMission.NAME).Completed);
         Assert.True(World.FindObject(TutorialLines.BRAM)!.ActiveSelf);
         Assert.All(Walls, w => Assert.True(w.ActiveSelf));
-        Assert.True(Store.TryGetString(GameBoot.LEVEL_KEY, out var level) && level == GameScenes.TUTORIAL);
+        Assert.True(Store.TryGetString(SaveKeys.CURRENT_LEVEL, out var level) && level == GameScenes.TUTORIAL);
         Assert.Empty(Problems);
     }
 

@@ -7,7 +7,7 @@ namespace GhostHaul.Tests.Content;
 /// The real tutorial played as a player would: presses on buttons through the UI pointer, keys, and the
 /// joystick's direction, with the level's own objects found by name to see what the screen shows.
 /// </summary>
-public abstract class TutorialTest : WorldTest
+public abstract class TutorialTest : ContentWorldTest
 {
     protected Scene Tutorial => World.Scenes.GetScene(GameScenes.TUTORIAL)!;
 

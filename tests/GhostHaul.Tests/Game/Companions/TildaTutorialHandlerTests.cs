@@ -1,5 +1,4 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Levels;
 using static GameManager.GameState;
 
 namespace GhostHaul.Tests.Game.Companions;
