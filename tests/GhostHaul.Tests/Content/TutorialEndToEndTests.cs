@@ -61,17 +61,17 @@ public sealed class TutorialEndToEndTests(ITestOutputHelper output) : TutorialTe
         ReadThrough(Dialog("Welcome Dialog"), lastWithSpace: true);
         Mark("welcome read");
 
-        // The pen holds until Bram has been talked to.
+        // The pen holds until Hugo has been talked to.
         var tried = World.Time.Time;
         ScriptedWalk.Until(World, () => System.Numerics.Vector3.Zero, () => World.Time.Time - tried > 1.5f);
         Assert.True(Player.Transform.Position.Z < TutorialYard.PEN_NORTH);
         Assert.All(Walls, w => Assert.True(w.ActiveSelf));
-        WalkUntil(() => TutorialCast.BramPosition, () => Talk(TutorialLines.BRAM).SceneObject.ActiveSelf);
-        Tap(Talk(TutorialLines.BRAM));
+        WalkUntil(() => TutorialCast.HugoPosition, () => Talk(TutorialLines.HUGO).SceneObject.ActiveSelf);
+        Tap(Talk(TutorialLines.HUGO));
         Assert.True(mission.Started);
         Assert.All(Walls, w => Assert.False(w.ActiveSelf));
         ReadThrough(Dialog("Goal Dialog"));
-        Mark("walls tested, Bram talked to, goal read");
+        Mark("walls tested, Hugo talked to, goal read");
 
         CatchUntil(() => Backpack.CurrentSize >= Backpack.Capacity);
         Assert.Equal(0, ecto.Coins);

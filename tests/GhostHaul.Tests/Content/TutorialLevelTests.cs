@@ -22,7 +22,7 @@ public sealed class TutorialLevelTests : TutorialTest
         Assert.False(World.FindObject(TutorialLines.TILDA)!.ActiveSelf);
         Assert.False(World.FindObject("Teleporter")!.ActiveSelf);
         Assert.False(Gate.Unlocked);
-        Assert.False(Talk(TutorialLines.BRAM).SceneObject.ActiveSelf);
+        Assert.False(Talk(TutorialLines.HUGO).SceneObject.ActiveSelf);
         Assert.True(World.Assets.Require<MissionSO>(TutorialMission.NAME).IsTutorial);
         Assert.False(Store.HasKey(SaveKeys.CURRENT_LEVEL));
         Assert.Empty(Problems);
@@ -54,7 +54,7 @@ public sealed class TutorialLevelTests : TutorialTest
         Assert.Equal(2, Upgrade(GameAssets.SPEED_UPGRADE).Level);
         Assert.False(Gate.Unlocked);
         Assert.False(World.Assets.Require<MissionSO>(TutorialMission.NAME).Completed);
-        Assert.True(World.FindObject(TutorialLines.BRAM)!.ActiveSelf);
+        Assert.True(World.FindObject(TutorialLines.HUGO)!.ActiveSelf);
         Assert.All(Walls, w => Assert.True(w.ActiveSelf));
         Assert.True(Store.TryGetString(SaveKeys.CURRENT_LEVEL, out var level) && level == GameScenes.TUTORIAL);
         Assert.Empty(Problems);
@@ -91,6 +91,8 @@ public sealed class TutorialLevelTests : TutorialTest
         World.Step(1);
         var box = Dialog("Goal Dialog").SceneObject;
         box.SetActive(true);
+        var talk = Talk(TutorialLines.HUGO);
+        talk.SceneObject.SetActive(true);
         World.Step(1);
         var rect = box.GetComponent<RectTransform>()!.ScreenRect;
 
@@ -104,9 +106,15 @@ public sealed class TutorialLevelTests : TutorialTest
                 Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"'{parts[i].name}' overlaps '{parts[j].name}'.");
         }
         var hud = World.FindObject("HUD")!.Transform.Children.Select(c => c.SceneObject)
-            .Where(o => o.ActiveSelf && o.Name is not ("Joystick" or "Shop" or "Pause Menu" or "Game Over") && o.GetComponent<RectTransform>() != null);
+            .Where(o => o.ActiveSelf && o.Name is not ("Joystick" or CharacterBuilder.LAYER or "Shop" or "Pause Menu" or "Game Over")
+                && o.GetComponent<RectTransform>() != null);
         foreach (var element in hud)
             Assert.False(Overlap(element.GetComponent<RectTransform>()!.ScreenRect, rect), $"The box covers '{element.Name}'.");
+        // A talk button still shown under an open box is covered by it: presses there go to the box.
+        var talkRect = talk.GetComponent<RectTransform>()!.ScreenRect;
+        var centre = new System.Numerics.Vector2(talkRect.X + talkRect.Width / 2f, talkRect.YMax - 4f);
+        Assert.True(rect.Contains(centre.X, centre.Y), $"The talk button at {talkRect} is clear of the box {rect}.");
+        Assert.True(UiSystem.Of(World).Raycast(centre, out _, out var pressed) && pressed != talk);
     }
 
     private static bool Inside(Rect inner, Rect outer) =>

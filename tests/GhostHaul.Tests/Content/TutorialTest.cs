@@ -14,7 +14,7 @@ public abstract class TutorialTest : ContentWorldTest
     protected DialogController Dialog(string name) =>
         World.FindObject(name)?.GetComponent<DialogController>() ?? throw new InvalidOperationException($"No dialog '{name}'.");
 
-    protected Button Talk(string speaker) => Find<Button>("Talk to " + speaker);
+    protected Button Talk(string speaker) => Find<Button>(speaker + " Talk");
 
     protected SceneObject[] Walls => [.. World.FindObject("Tutorial")!.GetComponent<TutorialManager>()!._invisibleWalls];
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GhostHaul.Engine;
 
 /// <summary>
@@ -24,26 +23,13 @@ public sealed class MissionButton : Component
             Log.Error($"MissionButton on '{Name}' has no mission.");
             return;
         }
-        Show(_price, _item.GetPrice());
-        Show(_reward, _item.Reward);
+        MissionPrices.ShowFirst(_price, _item.GetPrice());
+        MissionPrices.ShowFirst(_reward, _item.Reward);
     }
 
     protected internal override void OnDestroy() => _button?.OnClick.RemoveListener(Buy);
 
     protected internal override void OnEnable() => Refresh();
-
-    /// <summary>The first entry of a list, or nothing shown when there is none (a completed mission has no price).</summary>
-    internal static void Show(CoinPanelUI? panel, Price[]? prices)
-    {
-        if (panel == null)
-            return;
-        var first = prices is { Length: > 0 } ? prices[0] : null;
-        panel.SceneObject.SetActive(first != null);
-        if (first == null)
-            return;
-        panel.SetIcon(first.Coin.Icon);
-        panel.SetText(first.Value.ToString(CultureInfo.InvariantCulture));
-    }
 
     // Balances are used for every entry, mission items included: this button never looks in a backpack.
     private void Refresh()

@@ -32,14 +32,22 @@ public sealed class TeleportMissionSO : Buyable
 
     public override Price[]? GetPrice() => _price;
 
-    /// <summary>The caller has paid (or an advertisement stood in for it).</summary>
+    /// <summary>
+    /// The caller has paid (or an advertisement stood in for it). A trip the level loader refuses (a change under
+    /// way, an unknown scene) gives the price back and announces nothing.
+    /// </summary>
     public override void Buy()
     {
         var loader = LevelLoader.Instance.OrNull();
         if (loader == null)
             Log.Error($"Teleport mission '{base.Name}' found no LevelLoader; scene '{_scene}' is not loaded.");
-        else
-            loader.LoadLevel(_scene, MovePlayer);
+        if (loader == null || !loader.LoadLevel(_scene, MovePlayer))
+        {
+            Log.Warning($"Teleport mission '{base.Name}': the trip to '{_scene}' was refused; its price is given back.");
+            foreach (var price in _price)
+                price.Coin.AddCoin(price.Value);
+            return;
+        }
         onComplete?.Invoke();
     }
 

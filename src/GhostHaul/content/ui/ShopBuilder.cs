@@ -3,7 +3,8 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// The shop: a modal panel over a dark shade with one row per upgrade — icon, name, "Level n", what it does —
-/// and a buy button that shows the next price (or "MAX") and is pressable only while it is affordable.
+/// and a buy button that shows the next price (or "MAX") and is pressable only while it is affordable; below
+/// them the lamp oil, a one-off errand bought outright.
 /// </summary>
 public static class ShopBuilder
 {
@@ -11,7 +12,7 @@ public static class ShopBuilder
     public const float ROW_SPACING = 10f;
     private const float ROWS_TOP = 120f;
 
-    private static readonly Vector2 PanelSize = new(1200, 910);
+    private static readonly Vector2 PanelSize = new(1200, 1020);
     private static readonly Vector2 RowSize = new(1120, ROW_HEIGHT);
     private static readonly Vector2 BuySize = new(470, 84);
 
@@ -37,11 +38,13 @@ public static class ShopBuilder
         UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 20), new Vector2(900, 80), "Upgrades", 60);
         var close = UiFactory.Button(panel, "Close", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(88, 88), "X", ContentPalette.Danger, 48);
         var entries = Entries();
-        var height = entries.Count * ROW_HEIGHT + (entries.Count - 1) * ROW_SPACING;
+        // One row per upgrade, then the errand sold outright.
+        var height = (entries.Count + 1) * ROW_HEIGHT + entries.Count * ROW_SPACING;
         var rows = UiFactory.Column(panel, "Rows", UiAnchor.Top, new Vector2(0, ROWS_TOP), new Vector2(RowSize.X, height), ROW_SPACING);
         var pricePanel = CoinPanelUI.CreateTemplate(shade.World, "Price Panel");
         foreach (var entry in entries)
             Row(rows, entry, assets.Require<UpgradeSO>(entry.Upgrade), pricePanel);
+        MissionOfferBuilder.Row(rows, assets.Require<MissionSO>(Missions.YARD_LAMPS), RowSize, BuySize);
 
         var window = canvas.Object.AddComponent<ShopWindow>();
         window._panel = shade.SceneObject;

@@ -4,7 +4,7 @@ using GhostHaul.Engine;
 /// <summary>
 /// The dialog box at the bottom of the screen: the speaker's portrait in a ring on the left, the name above the
 /// line, the line wrapped beside it, and the advance button on the right with the keys that press it too. Boxes
-/// go on a canvas of their own under the HUD, so the shop, the pause menu and the game-over screen cover them.
+/// go on the HUD's characters' layer, under the shop, the pause menu and the game-over screen, which cover them.
 /// </summary>
 public static class DialogBuilder
 {
@@ -13,9 +13,6 @@ public static class DialogBuilder
     private const float PORTRAIT = 210f;
     private const float TEXT_LEFT = 268f;
     private static readonly Vector2 AdvanceSize = new(230, 84);
-
-    /// <summary>The canvas the level's dialog boxes go on, drawn under the HUD's canvas.</summary>
-    public static Canvas Canvas(Scene scene) => UiFactory.Canvas(scene.CreateObject("Dialogs"), sortOrder: -1);
 
     /// <summary>
     /// A dialog box of <paramref name="lines"/> said by <paramref name="speaker"/>, shown as built; a closable one

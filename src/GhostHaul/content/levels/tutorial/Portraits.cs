@@ -21,8 +21,8 @@ public static class Portraits
     private static readonly Color Skin = Color.FromHex("#F2C6A0");
     private static readonly Color Ink = Color.FromHex("#2A1E1A");
 
-    /// <summary>Bram, the old groundskeeper who runs the training yard: a flat cap and a grey beard.</summary>
-    public static Sprite Bram() => Paint("bram", Color.FromHex("#3E7D5A"), Color.FromHex("#5B7F3A"), p =>
+    /// <summary>Hugo, the old groundskeeper who runs the training yard: a flat cap and a grey beard.</summary>
+    public static Sprite Hugo() => Paint("hugo", Color.FromHex("#3E7D5A"), Color.FromHex("#5B7F3A"), p =>
     {
         var beard = Color.FromHex("#D9D6CF");
         p.Fill(static q => Sdf.Union(Sdf.Ellipse(q, new Vector2(0.32f, 0.44f), new Vector2(0.035f, 0.08f)),

@@ -2,21 +2,18 @@ using System.Numerics;
 using GhostHaul.Engine;
 
 /// <summary>
-/// The tutorial's people: Bram in the start pen, who hands out the tutorial mission; Pip by the delivery pad,
+/// The tutorial's people: Hugo in the start pen, who hands out the tutorial mission; Pip by the delivery pad,
 /// whose talk is the first dialog of the upgrade step; and Tilda, the guide, who waits unseen behind the old gate.
-/// Each stands in a sphere the player walks into to be offered a talk, with a name board over the head.
 /// </summary>
 public static class TutorialCast
 {
-    public const float TALK_RADIUS = 2.6f;
+    public static Vector3 HugoPosition { get; } = new(2.2f, 0f, -10.4f);
 
-    public static Vector3 BramPosition { get; } = new(2.2f, 0f, -10.4f);
-
-    public static Vector3 PipPosition { get; } = new(-10.6f, 0f, -8.4f);
+    public static Vector3 PipPosition { get; } = new(-6.6f, 0f, -7.4f);
 
     public static Vector3 TildaPosition { get; } = new(0f, 0f, 13.4f);
 
-    private static readonly FigureStyle BramLook = new(
+    private static readonly FigureStyle HugoLook = new(
         Color.FromHex("#F2C6A0"), Color.FromHex("#5B7F3A"), Color.FromHex("#4A3A2A"), Color.FromHex("#2E2018"), Color.FromHex("#1B1B1F"));
 
     private static readonly FigureStyle PipLook = new(
@@ -43,27 +40,18 @@ public static class TutorialCast
 
     private static readonly AnimatorController GuideController = new AnimatorController("Guide").Bool("Fade").State("Idle");
 
-    /// <summary>Bram, with the talk button that opens <paramref name="panel"/> and starts <paramref name="mission"/>.</summary>
-    public static MissionNPC Bram(Scene scene, Button talkButton, SceneObject panel, MissionSO mission)
+    /// <summary>Hugo, whose talk opens <paramref name="panel"/> and starts <paramref name="mission"/>.</summary>
+    public static MissionNPC Hugo(Scene scene, RectTransform layer, SceneObject panel, MissionSO mission)
     {
-        var root = Person(scene, TutorialLines.BRAM, BramPosition, 200f, BramLook, out var rig);
-        MeshLibrary.Attach(rig.Head.SceneObject.CreateChild("Cap"), CapMesh, CapCloth);
-        var npc = root.AddComponent<MissionNPC>();
-        npc._mission = mission;
-        npc._panel = panel;
-        npc._talkButton = talkButton;
-        return npc;
+        var hugo = CharacterBuilder.Build<MissionNPC>(scene, TutorialLines.HUGO, HugoPosition, 200f, HugoLook, layer, panel);
+        hugo._mission = mission;
+        MeshLibrary.Attach(Head(hugo.SceneObject).CreateChild("Cap"), CapMesh, CapCloth);
+        return hugo;
     }
 
-    /// <summary>Pip, whose talk button opens the upgrade step's first dialog.</summary>
-    public static NPC Pip(Scene scene, Button talkButton, SceneObject panel)
-    {
-        var root = Person(scene, TutorialLines.PIP, PipPosition, 135f, PipLook, out _);
-        var npc = root.AddComponent<NPC>();
-        npc._panel = panel;
-        npc._talkButton = talkButton;
-        return npc;
-    }
+    /// <summary>Pip, whose talk opens the upgrade step's first dialog.</summary>
+    public static NPC Pip(Scene scene, RectTransform layer, SceneObject panel) =>
+        CharacterBuilder.Build<NPC>(scene, TutorialLines.PIP, PipPosition, 135f, PipLook, layer, panel);
 
     /// <summary>
     /// Tilda's arrival: a column of light that fades in on "Fade" (on real time, as the game is paused while the
@@ -81,7 +69,7 @@ public static class TutorialCast
         glow.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         Fade(glow, animator, 1.25f);
 
-        var guide = Person(scene, TutorialLines.TILDA, TildaPosition, 180f, TildaLook, out var rig);
+        var guide = Guide(scene, out var rig);
         MeshLibrary.Attach(rig.Head.SceneObject.CreateChild("Hair"), BunMesh, WhiteHair);
         Fade(guide, animator, 1f);
         Motes.Add(guide.CreateChild("Motes"), Color.FromHex("#E3D6FF"), 18f, 0.8f, 1.2f).UnscaledTime = true;
@@ -97,21 +85,20 @@ public static class TutorialCast
         fade.Latch = true;
     }
 
-    private static SceneObject Person(Scene scene, string name, Vector3 position, float yawDegrees, FigureStyle look, out FigureRig rig)
+    // The guide only appears and speaks: a figure with her name over it, and a body the player bumps into.
+    private static SceneObject Guide(Scene scene, out FigureRig rig)
     {
-        var root = scene.CreateObject(name, position);
-        root.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yawDegrees, 0f);
-        rig = FigureBuilder.Character(root, look);
-        var body = root.CreateChild("Body");
-        PropBuilder.Pillar(body, 0.4f, 1.9f);
-        var talk = root.AddComponent<SphereCollider>();
-        talk.IsTrigger = true;
-        talk.Radius = TALK_RADIUS;
-        talk.Center = new Vector3(0f, 1f, 0f);
-        var board = root.CreateChild("Name", new Vector3(0f, 2.5f, 0f));
+        var guide = scene.CreateObject(TutorialLines.TILDA, TildaPosition);
+        guide.Transform.Rotation = MathUtil.FromEulerDegrees(0f, 180f, 0f);
+        rig = FigureBuilder.Character(guide, TildaLook);
+        PropBuilder.Pillar(guide.CreateChild("Body"), 0.45f, 1.8f);
+        var board = guide.CreateChild("Name", new Vector3(0f, 2.5f, 0f));
         UiFactory.WorldCanvas(board, new Vector2(300, 70), 0.01f);
         board.AddComponent<Billboard>();
-        UiFactory.Label(board, "Caption", name.ToUpperInvariant(), 52, color: ContentPalette.Gold);
-        return root;
+        UiFactory.Label(board, "Caption", TutorialLines.TILDA, 46, color: ContentPalette.Gold);
+        return guide;
     }
+
+    private static SceneObject Head(SceneObject character) =>
+        character.Transform.Find("Model")!.Find("Hips")!.Find("Head")!.SceneObject;
 }

@@ -3,7 +3,7 @@ using GhostHaul.Engine;
 using KORV.Utilities;
 
 /// <summary>
-/// "Tutorial", where a new game starts: the training yard. Bram welcomes the player in the walled start pen and
+/// "Tutorial", where a new game starts: the training yard. Hugo welcomes the player in the walled start pen and
 /// his talk starts the tutorial mission, which takes the walls down; drowsy ghosts drift in the south meadow; the
 /// delivery pad and Pip, who opens the shop for the first upgrade and then switches on the teleporter to the north
 /// meadow, stand west of the pen; the old gate in the north fence opens at 30 experience, and behind it Tilda
@@ -19,7 +19,7 @@ public static class TutorialLevel
 
     public static Vector3 DeliveryPosition { get; } = new(-7.5f, 0f, -11f);
 
-    public static Vector3 TeleporterPosition { get; } = new(-12f, 0f, -4.5f);
+    public static Vector3 TeleporterPosition { get; } = new(-10f, 0f, -5f);
 
     public static Vector3 TeleporterArrival { get; } = new(-9.5f, 0f, 5.5f);
 
@@ -35,7 +35,6 @@ public static class TutorialLevel
 
         // Made first so the HUD listens before the backpack loads a saved load.
         var hudRoot = scene.CreateObject("HUD");
-        var dialogs = DialogBuilder.Canvas(scene);
         TutorialYard.Build(scene);
         var walls = TutorialYard.PenWalls(scene);
         var delivery = DeliveryBuilder.Pad(scene, DeliveryPosition);
@@ -48,6 +47,8 @@ public static class TutorialLevel
         var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
         rig.Follow = player.Root.Transform;
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
+        // The HUD's tracker lists the training while it is under way, first.
+        hudRoot.GetComponentInChildren<ActiveMissionsMenu>(includeInactive: true)?._missionsSO.Insert(0, mission);
 
         var tutorial = scene.CreateObject("Tutorial");
         var manager = tutorial.AddComponent<TutorialManager>();
@@ -56,23 +57,27 @@ public static class TutorialLevel
         manager._tutorialMission = mission;
         manager._invisibleWalls = walls;
         tutorial.AddComponent<TutorialHealthHelper>()._playerHealth = player.Health;
-        Characters(scene, dialogs, tutorial, mission, player, gate, teleporter.SceneObject, UpgradeButton(hudRoot, assets));
+        Characters(scene, CharacterBuilder.Layer(hudRoot.GetComponent<Canvas>()!), tutorial, mission, player, gate, teleporter.SceneObject,
+            UpgradeButton(hudRoot, assets));
     }
 
-    private static void Characters(Scene scene, Canvas dialogs, SceneObject tutorial, MissionSO mission, PlayerParts player, UnlockArea gate,
+    private static void Characters(Scene scene, RectTransform layer, SceneObject tutorial, MissionSO mission, PlayerParts player, UnlockArea gate,
         SceneObject teleporter, (SceneObject Menu, Button Button) shop)
     {
-        // Talk buttons first: an open dialog box covers them.
-        var talkToBram = TalkButton(dialogs, TutorialLines.BRAM);
-        var talkToPip = TalkButton(dialogs, TutorialLines.PIP);
-        DialogBuilder.Box(dialogs, "Welcome Dialog", TutorialLines.BRAM, Portraits.Bram(), TutorialLines.Welcome);
-        var goal = Hidden(DialogBuilder.Box(dialogs, "Goal Dialog", TutorialLines.BRAM, Portraits.Bram(), TutorialLines.Goal, closable: true));
-        var shopTalk = Hidden(DialogBuilder.Box(dialogs, "Shop Dialog", TutorialLines.PIP, Portraits.Pip(), TutorialLines.Shop, closable: true));
-        var teleporterTalk = Hidden(DialogBuilder.Box(dialogs, "Teleporter Dialog", TutorialLines.PIP, Portraits.Pip(), TutorialLines.Teleporter));
-        var farewell = Hidden(DialogBuilder.Box(dialogs, "Tilda Dialog", TutorialLines.TILDA, Portraits.Tilda(), TutorialLines.Farewell));
-
-        TutorialCast.Bram(scene, talkToBram, goal.SceneObject, mission);
-        TutorialCast.Pip(scene, talkToPip, shopTalk.SceneObject);
+        DialogController[] boxes =
+        [
+            DialogBuilder.Box(layer, "Welcome Dialog", TutorialLines.HUGO, Portraits.Hugo(), TutorialLines.Welcome),
+            Hidden(DialogBuilder.Box(layer, "Goal Dialog", TutorialLines.HUGO, Portraits.Hugo(), TutorialLines.Goal, closable: true)),
+            Hidden(DialogBuilder.Box(layer, "Shop Dialog", TutorialLines.PIP, Portraits.Pip(), TutorialLines.Shop, closable: true)),
+            Hidden(DialogBuilder.Box(layer, "Teleporter Dialog", TutorialLines.PIP, Portraits.Pip(), TutorialLines.Teleporter)),
+            Hidden(DialogBuilder.Box(layer, "Tilda Dialog", TutorialLines.TILDA, Portraits.Tilda(), TutorialLines.Farewell)),
+        ];
+        var (goal, shopTalk, teleporterTalk, farewell) = (boxes[1], boxes[2], boxes[3], boxes[4]);
+        TutorialCast.Hugo(scene, layer, goal.SceneObject, mission);
+        TutorialCast.Pip(scene, layer, shopTalk.SceneObject);
+        // The talk buttons go under the boxes: an open box covers them and takes the presses.
+        foreach (var box in boxes)
+            box.Transform.SetSiblingIndex(layer.Transform.ChildCount - 1);
         var (guide, animator) = TutorialCast.Tilda(scene);
 
         var upgrade = tutorial.AddComponent<UpgradeTutorial>();
@@ -99,14 +104,6 @@ public static class TutorialLevel
         var speed = assets.Require<UpgradeSO>(GameAssets.SPEED_UPGRADE);
         var row = hudRoot.GetComponentsInChildren<ShopButton>(includeInactive: true).First(b => b._item == speed);
         return (shop._panel!, row.GetComponent<Button>()!);
-    }
-
-    private static Button TalkButton(Canvas dialogs, string speaker)
-    {
-        var button = UiFactory.Button(dialogs, "Talk to " + speaker, UiAnchor.Bottom, new Vector2(0, -DialogBuilder.BOTTOM_MARGIN - 24),
-            new Vector2(420, 110), "Talk to " + speaker, ContentPalette.BuyGreen, 44);
-        button.SceneObject.SetActive(false);
-        return button;
     }
 
     private static DialogController Hidden(DialogController dialog)

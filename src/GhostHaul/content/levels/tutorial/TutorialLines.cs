@@ -4,19 +4,19 @@
 /// </summary>
 public static class TutorialLines
 {
-    public const string BRAM = "Bram";
+    public const string HUGO = "Hugo";
     public const string PIP = "Pip";
     public const string TILDA = "Tilda";
 
     /// <summary>Shown as the yard opens: how to walk, and who to talk to.</summary>
     public static string[] Welcome { get; } =
     [
-        "Welcome to the training yard, rookie! I'm Bram. Press Next, or Enter or Space, to read on.",
+        "Welcome to the training yard, rookie! I'm Hugo. Press Next, or Enter or Space, to read on.",
         "Hold the mouse button and drag to walk. WASD, the arrow keys or a gamepad stick work too.",
         "Come over to me and press Talk when it shows. Esc opens the menu whenever you need a break.",
     ];
 
-    /// <summary>Bram's talk: the goal of the tutorial. Reading it opens the yard.</summary>
+    /// <summary>Hugo's talk: the goal of the tutorial. Reading it opens the yard.</summary>
     public static string[] Goal { get; } =
     [
         "These ghosts are sleepy, perfect for practice. Walk up close and your device drains them by itself.",

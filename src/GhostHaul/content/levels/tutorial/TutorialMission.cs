@@ -1,8 +1,8 @@
 using GhostHaul.Engine;
 
 /// <summary>
-/// The tutorial's mission, which Bram hands out and the guide completes. It can be done again, so a replayed
-/// tutorial finds Bram still there after the tutorial's own reset.
+/// The tutorial's mission, which Hugo hands out and the guide completes. It can be done again, so a replayed
+/// tutorial finds Hugo still there after the tutorial's own reset.
 /// </summary>
 public static class TutorialMission
 {

@@ -1,0 +1,91 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+/// <summary>
+/// The panels characters open, centred over the view: a title, the mission's text, what it asks for and what
+/// it gives (icon and amount), a complete button that greys out until the price is covered, and a close
+/// button. The teleport panel has the fare, a travel button and a button that plays the ferry video instead.
+/// Both start hidden; their character shows them.
+/// </summary>
+public static class MissionPanelBuilder
+{
+    public const string COMPLETE_LABEL = "COMPLETE";
+    public const string TRAVEL_LABEL = "TRAVEL";
+    public const string WATCH_LABEL = "Watch ad";
+
+    private static readonly Vector2 PanelSize = new(940, 620);
+    private static readonly Vector2 ActionSize = new(400, 112);
+    private static readonly Color Greyed = new(0.5f, 0.5f, 0.56f, 0.85f);
+
+    public static MissionPanelUI Mission(RectTransform layer, MissionSO mission, PlayerBackpack backpack)
+    {
+        var (root, title, description, close) = Frame(layer, mission.Name + " Panel");
+        var price = Labelled(root, "Bring", new Vector2(-220, 320));
+        var reward = Labelled(root, "Reward", new Vector2(220, 320));
+        var complete = Action(root, "Complete", new Vector2(0, -40), COMPLETE_LABEL, ContentPalette.BuyGreen);
+        var panel = root.SceneObject.AddComponent<MissionPanelUI>();
+        panel._mission = mission;
+        panel._nameText = title;
+        panel._descriptionText = description;
+        panel._completeButton = complete;
+        panel._price = price;
+        panel._reward = reward;
+        panel._backpack = backpack;
+        panel._closeButton = close;
+        root.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    public static TeleportPanelUI Teleport(RectTransform layer, TeleportMissionSO trip, PlayerBackpack backpack, RewardedAds ad)
+    {
+        var (root, title, description, close) = Frame(layer, trip.Name + " Panel");
+        var price = Labelled(root, "Fare", new Vector2(0, 320));
+        var travel = Action(root, "Travel", new Vector2(-220, -40), TRAVEL_LABEL, ContentPalette.BuyGreen);
+        var watch = Action(root, "Watch Ad", new Vector2(220, -40), WATCH_LABEL, UiFactory.ButtonColor);
+        UiFactory.Icon(watch, "Play", UiAnchor.Left, new Vector2(26, -3), new Vector2(60, 60), SpriteFactory.Arrow(ArrowDirection.Right));
+        watch.SceneObject.AddComponent<CallAd>().Ad = ad;
+        var panel = root.SceneObject.AddComponent<TeleportPanelUI>();
+        panel._mission = trip;
+        panel._nameText = title;
+        panel._descriptionText = description;
+        panel._completeButton = travel;
+        panel._price = price;
+        panel._backpack = backpack;
+        panel._rewardAd = ad;
+        panel._closeButton = close;
+        root.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    private static (RectTransform Root, Text Title, Text Description, Button Close) Frame(RectTransform layer, string name)
+    {
+        var root = UiFactory.Panel(layer, name, UiAnchor.Center, new Vector2(0, -40), PanelSize).RectTransform!;
+        var title = UiFactory.Text(root, "Name", UiAnchor.Top, new Vector2(0, 24), new Vector2(PanelSize.X - 220, 76), "", 56,
+            color: ContentPalette.Gold);
+        var description = UiFactory.Text(root, "Description", UiAnchor.Top, new Vector2(0, 112), new Vector2(PanelSize.X - 100, 190), "", 34);
+        var close = UiFactory.Button(root, "Close", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(88, 88), "X", ContentPalette.Danger, 48);
+        return (root, title, description, close);
+    }
+
+    // A caption over an icon-and-amount panel, filled in place by the panel component.
+    private static CoinPanelUI Labelled(RectTransform root, string caption, Vector2 position)
+    {
+        UiFactory.Text(root, caption + " Caption", UiAnchor.Top, position, new Vector2(300, 44), caption, 30, color: ContentPalette.TextMuted);
+        var back = UiFactory.Panel(root, caption, UiAnchor.Top, position + new Vector2(0, 48), new Vector2(240, 84), ContentPalette.PanelRaised, 18);
+        var amount = CoinPanelUI.Create(back, caption + " Amount");
+        amount.GetComponent<RectTransform>()!.Place(UiAnchor.Center, Vector2.Zero, new Vector2(200, 76));
+        amount._icon!.RectTransform!.SizeDelta = new Vector2(68, 68);
+        amount._text!.RectTransform!.SizeDelta = new Vector2(124, 76);
+        amount._text.FontSize = 48;
+        amount._text.OutlineWidth = 3f;
+        return amount;
+    }
+
+    private static Button Action(RectTransform root, string name, Vector2 position, string label, Color color)
+    {
+        var button = UiFactory.Button(root, name, UiAnchor.Bottom, position, ActionSize, label, color, 46);
+        // A price not yet covered reads as a flat grey slab rather than a faint green one.
+        button.DisabledColor = Greyed;
+        return button;
+    }
+}
