@@ -12,6 +12,9 @@ public sealed class ReplayTutorialButton : Component
     /// <summary>How much taller the pause panel grows to make room for the button under the settings.</summary>
     private const float ROOM = 120f;
 
+    // Quieter than Resume and Quit: it sits with the settings, not with the ways out of the menu.
+    private static readonly Color SettingColor = Color.FromHex("#5A6A9A");
+
     internal Button? _button;
     internal PauseMenu? _menu;
     internal string _level = "";
@@ -43,7 +46,7 @@ public sealed class ReplayTutorialButton : Component
         // Just below what the panel held so far, clear of Resume and Quit, which keep to the bottom as it grows.
         var top = panel.SizeDelta.Y - 270f;
         panel.SizeDelta += new Vector2(0f, ROOM);
-        var button = UiFactory.Button(panel, "Replay Tutorial", UiAnchor.Top, new Vector2(0, top), new Vector2(400, 96), LABEL);
+        var button = UiFactory.Button(panel, "Replay Tutorial", UiAnchor.Top, new Vector2(0, top), new Vector2(400, 96), LABEL, SettingColor);
         var replay = button.SceneObject.AddComponent<ReplayTutorialButton>();
         replay._button = button;
         replay._menu = menu;

@@ -9,7 +9,9 @@ using GhostHaul.Engine;
 public static class DialogBuilder
 {
     public static readonly Vector2 BoxSize = new(1180, 270);
-    public const float BOTTOM_MARGIN = 36f;
+
+    /// <summary>High enough off the bottom that an open box covers a talk button still shown under it.</summary>
+    public const float BOTTOM_MARGIN = 44f;
     private const float PORTRAIT = 210f;
     private const float TEXT_LEFT = 268f;
     private static readonly Vector2 AdvanceSize = new(230, 84);
@@ -20,7 +22,7 @@ public static class DialogBuilder
     /// </summary>
     public static DialogController Box(UiParent canvas, string name, string speaker, Sprite portrait, string[] lines, bool closable = false)
     {
-        var box = UiFactory.Panel(canvas, name, UiAnchor.Bottom, new Vector2(0, -BOTTOM_MARGIN), BoxSize, new Color(0.07f, 0.08f, 0.14f, 0.94f), 32);
+        var box = UiFactory.Panel(canvas, name, UiAnchor.Bottom, new Vector2(0, -BOTTOM_MARGIN), BoxSize, new Color(0.07f, 0.08f, 0.14f, 1f), 32);
         var frame = UiFactory.Image(box, "Portrait Frame", UiAnchor.Left, new Vector2(28, 0), new Vector2(PORTRAIT, PORTRAIT),
             SpriteFactory.Circle(256), ContentPalette.Gold);
         frame.RaycastTarget = false;
