@@ -18,17 +18,21 @@ public static class CommandLine
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
           --bench N            render N frames and print frame-time and allocation figures, then exit
+          --record FILE        record the run (input and frame times) to FILE, to replay it later
+          --replay FILE        play a recording back from its own starting save (never yours)
+          --headless           with --replay: no window, as fast as it goes; prints a summary line
           --help               show this text
 
         Drag with the mouse (or use WASD, the arrows or a gamepad's left stick) to walk.
-        F11 toggles fullscreen.
+        F11 toggles fullscreen. F9 starts and stops a recording in the save folder.
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
         error = "";
-        string? saveDir = null, scene = null, screenshot = null;
+        string? saveDir = null, scene = null, screenshot = null, record = null, replay = null;
+        var headless = false;
         int? frames = null, bench = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -58,6 +62,22 @@ public static class CommandLine
                     if (!TakeCount(args, ref i, arg, ref bench, out error))
                         return false;
                     break;
+                case "--record":
+                    if (!TakeText(args, ref i, arg, "a file name", ref record, out error))
+                        return false;
+                    break;
+                case "--replay":
+                    if (!TakeText(args, ref i, arg, "a recording's file name", ref replay, out error))
+                        return false;
+                    break;
+                case "--headless":
+                    if (headless)
+                    {
+                        error = "--headless is given twice.";
+                        return false;
+                    }
+                    headless = true;
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
                     return false;
@@ -73,8 +93,21 @@ public static class CommandLine
             error = "--screenshot and --bench cannot be combined.";
             return false;
         }
+        if (headless && replay == null)
+        {
+            error = "--headless only plays a recording back; give --replay FILE too.";
+            return false;
+        }
+        if (replay != null && (record != null || screenshot != null || bench != null || scene != null))
+        {
+            error = "--replay plays a recording as it was made; it cannot be combined with --record, --screenshot, --bench or --scene.";
+            return false;
+        }
         options = new HostOptions
         {
+            RecordPath = record,
+            ReplayPath = replay,
+            Headless = headless,
             SaveDir = saveDir,
             SceneName = scene,
             ScreenshotPath = screenshot,

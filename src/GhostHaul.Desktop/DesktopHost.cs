@@ -42,7 +42,7 @@ public sealed class DesktopHost : IDisposable
         // Opened after the log, so a damaged or unwritable save is reported in it.
         _store = SaveStoreFactory.Open(SaveFolder);
         DataManager.UseStore(_store);
-        World = new World();
+        World = new World(options.RandomSeed);
     }
 
     public HostOptions Options { get; }
@@ -66,6 +66,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The desktop's ad service (a world module): its full-screen ad and banner are drawn over the game.</summary>
     public LocalAdService Ads => _ads ?? throw NotRunning(nameof(Ads));
+
+    /// <summary>When set, the run's frames come from this recording instead of the devices, and it ends with the recording.</summary>
+    public ReplayPlayback? Playback { get; set; }
+
+    /// <summary>The recording being written (--record, or F9), if any.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
 
     /// <summary>Raised every frame before the world steps, with the seconds it will step, after the devices were read into the UI's input.</summary>
     public event Action<float>? FrameStarting;
@@ -98,10 +104,14 @@ public sealed class DesktopHost : IDisposable
         _renderer.DrawOverlay = _overlay.Draw;
         World.Render = _renderer.Draw;
         _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, World.Screen) };
+        // Taken before the game starts, so the recording begins from the save the game is about to read.
+        if (Options.RecordPath != null)
+            Recorder = new ReplayRecorder(Options.RecordPath, ReplayRecorder.MakeHeader(SaveFolder, Options.SceneName, Options.RandomSeed, developerTools: true), World);
         install(this);
         if (World.Scenes.Loaded.Count == 0 && !LoadFirstScene())
             return EXIT_FAILURE;
         var code = Loop();
+        StopRecording();
         // A house ad still on screen when the window closes was cut short.
         _ads?.CutShort();
         World.Quit();
@@ -138,11 +148,27 @@ public sealed class DesktopHost : IDisposable
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var seconds = Options.IsAutomated ? FIXED_FRAME_SECONDS : Math.Clamp(window.LastFrameSeconds, 0f, MAX_FRAME_SECONDS);
             window.BeginFrame(World.Screen);
+            if (Playback != null)
+            {
+                if (Playback.BeforeStep(input, World.Screen) is not { } recorded)
+                {
+                    Console.WriteLine(Playback.Summary());
+                    return Playback.DivergedAt == null ? EXIT_OK : EXIT_FAILURE;
+                }
+                seconds = recorded;
+            }
             // Screenshots and benchmarks must come out the same wherever the mouse happens to be.
-            if (!Options.IsAutomated)
+            else if (!Options.IsAutomated)
+            {
                 _input!.Feed(input);
+                if (input.WasPressed(Key.F9))
+                    ToggleRecording();
+            }
+            Recorder?.BeforeStep(input, World.Screen, seconds);
             FrameStarting?.Invoke(seconds);
             World.Step(seconds);
+            Recorder?.AfterStep();
+            Playback?.AfterStep();
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
                 return FinishScreenshot(window, Options.ScreenshotPath);
@@ -157,6 +183,25 @@ public sealed class DesktopHost : IDisposable
             }
         }
         return EXIT_OK;
+    }
+
+    private void ToggleRecording()
+    {
+        if (Recorder != null)
+        {
+            StopRecording();
+            return;
+        }
+        Log.Warning("F9 recordings start from the current save while the game is running; replays of them may drift until the next level change.");
+    }
+
+    private void StopRecording()
+    {
+        if (Recorder == null)
+            return;
+        Recorder.Dispose();
+        Log.Info($"Recording of {Recorder.Frames} frames written to {Recorder.Path}.");
+        Recorder = null;
     }
 
     private static int FinishScreenshot(GameWindow window, string path)

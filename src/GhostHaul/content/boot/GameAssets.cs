@@ -42,9 +42,10 @@ public static class GameAssets
     /// <summary>Keys the save store uses for its own values; no asset may be named like them.</summary>
     public static IReadOnlyList<string> FixedKeys { get; } = ["currentLevel", "NoAds", "Sound", "Vibration", "HeadSkin", "BodySkin"];
 
-    public static void Register(World world)
+    public static void Register(World world) => Register(world.Assets);
+
+    public static void Register(AssetStore assets)
     {
-        var assets = world.Assets;
         var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = SpriteFactory.Ghost(ContentPalette.EctoGreen) });
         var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = SpriteFactory.Gem() });
         assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = SpriteFactory.Bolt(), _autoCollect = true });
