@@ -2,7 +2,6 @@ using System.Numerics;
 using GhostHaul.Desktop;
 using GhostHaul.Engine;
 using GhostHaul.Tests.Saving;
-using KORV.Utilities;
 
 namespace GhostHaul.Tests.Desktop;
 
@@ -60,42 +59,17 @@ public sealed class HeadlessReplayTests : IDisposable
     }
 
     // Plays a fixed mix of keys and a mouse drag through the game's real input, recording it; returns the summary.
-    private string Record(string path, int? tamperAtFrame)
-    {
-        var header = ReplayRecorder.MakeHeader(_save.Path, GameScenes.BASE, seed: 7, developerTools: false);
-        var previous = DataManager.Store;
-        using var store = new SqliteSaveStore(_save.Path);
-        var world = GameBoot.Create(new GameBootOptions
+    private string Record(string path, int? tamperAtFrame) =>
+        HeadlessRecording.Record(path, _save.Path, GameScenes.BASE, seed: 7, (world, input, frame) =>
         {
-            SaveStore = store,
-            Level = GameScenes.BASE,
-            RandomSeed = 7,
-            DeveloperTools = false,
-            DataFolder = _save.Path,
+            if (frame > FRAMES)
+                return null;
+            if (frame == tamperAtFrame + 1)
+                world.Assets.Require<VirtualCoinSO>(GameAssets.ECTO).AddCoin(5);
+            Script(input, (int)frame);
+            // Uneven frames, as a real window has them.
+            return frame % 7 == 0 ? 1f / 30f : 1f / 60f;
         });
-        try
-        {
-            var input = UiSystem.Of(world).Input;
-            using var recorder = new ReplayRecorder(path, header, world);
-            for (var frame = 1; frame <= FRAMES; frame++)
-            {
-                Script(input, frame);
-                // Uneven frames, as a real window has them.
-                var seconds = frame % 7 == 0 ? 1f / 30f : 1f / 60f;
-                recorder.BeforeStep(input, world.Screen, seconds);
-                world.Step(seconds);
-                if (frame == tamperAtFrame)
-                    world.Assets.Require<VirtualCoinSO>(GameAssets.ECTO).AddCoin(5);
-                recorder.AfterStep();
-            }
-            return new GameFingerprint(world).Summary(FRAMES);
-        }
-        finally
-        {
-            world.Dispose();
-            DataManager.UseStore(previous);
-        }
-    }
 
     private static void Script(InputState input, int frame)
     {
