@@ -4,7 +4,7 @@ using KORV.Utilities;
 namespace GhostHaul.Tests.Content;
 
 /// <summary>The boot hands the level to the loader in "Main": the first level, the saved one, or the one asked for.</summary>
-public sealed class LevelLoadingTests : WorldTest
+public sealed class LevelLoadingTests : ContentWorldTest
 {
     [Fact]
     public void Boot_StartsInBase_ThroughTheLoader_BehindTheLoadingScreen()

@@ -1,11 +1,10 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
 
 namespace GhostHaul.Tests.Content;
 
 /// <summary>Travelling between the levels on the real content: the portal out of the yard, the trip back, a restart between.</summary>
-public sealed class WorldTravelTests : WorldTest
+public sealed class WorldTravelTests : ContentWorldTest
 {
     private readonly TempSaveFolder _folder = new();
 
