@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Desktop;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
+using GhostHaul.Tests.Support;
 
 namespace GhostHaul.Tests.Desktop;
 
