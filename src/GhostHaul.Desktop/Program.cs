@@ -18,11 +18,7 @@ public static class Program
         if (options.ReplayPath != null)
             return Replay(options);
         using var host = new DesktopHost(options);
-        return host.Run(static h =>
-        {
-            GameBoot.Install(h.World);
-            GameBoot.Start(h.World, h.Options.SceneName);
-        });
+        return host.Run();
     }
 
     private static int Replay(HostOptions options)
@@ -36,12 +32,8 @@ public static class Program
         if (options.Headless)
             return HeadlessReplay.Run(reader, Console.Out);
         var folder = ReplaySave.WriteScratch(reader.Header);
-        using var host = new DesktopHost(options with { SaveDir = folder, SceneName = reader.Header.Level, RandomSeed = reader.Header.Seed(ReplaySave.WORLD_SEED, 1) });
-        host.Playback = new ReplayPlayback(reader, host.World);
-        return host.Run(static h =>
-        {
-            GameBoot.Install(h.World);
-            GameBoot.Start(h.World, h.Options.SceneName);
-        });
+        using var host = new DesktopHost(options with { SaveDir = folder, SceneName = reader.Header.Level, RandomSeed = reader.Header.Seed(ReplaySave.WORLD_SEED, 1), DeveloperTools = reader.Header.DeveloperTools });
+        host.ReplaySource = reader;
+        return host.Run();
     }
 }

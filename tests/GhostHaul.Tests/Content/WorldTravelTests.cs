@@ -71,7 +71,7 @@ public sealed class WorldTravelTests : ContentWorldTest
         Assert.Equal([GameScenes.MAIN, GameScenes.BASE], LoadedScenes);
         Assert.Equal(5, Coin(GameAssets.ECTO).Coins);
         Assert.True(Flat(BaseWorld.PortalArrival, Player.Transform.Position) < 0.1f, $"The player stands at {Player.Transform.Position}.");
-        Assert.True(Store.TryGetString(GameBoot.LEVEL_KEY, out var saved) && saved == GameScenes.BASE);
+        Assert.True(Store.TryGetString(SaveKeys.CURRENT_LEVEL, out var saved) && saved == GameScenes.BASE);
         Assert.Empty(Problems);
     }
 

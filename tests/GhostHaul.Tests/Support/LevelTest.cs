@@ -32,5 +32,5 @@ public abstract class LevelTest : LevelWorldTest
 
     protected string[] LoadedLevels => [.. World.Scenes.Loaded.Select(s => s.Name).Where(n => n != MAIN)];
 
-    protected string? SavedLevel => Store.TryGetString("currentLevel", out var level) ? level : null;
+    protected string? SavedLevel => Store.TryGetString(SaveKeys.CURRENT_LEVEL, out var level) ? level : null;
 }

@@ -47,9 +47,9 @@ public sealed class SaveDurabilityTests : IDisposable
             Assert.Equal(writes, count);
         else
             Assert.InRange(count, acknowledged, writes);
-        Assert.True(store.TryGetString("HeadSkin", out var skin));
+        Assert.True(store.TryGetString(SaveKeys.HEAD_SKIN, out var skin));
         Assert.Equal("Pumpkin", skin);
-        Assert.True(store.TryGetBool("NoAds", out var noAds) && noAds);
+        Assert.True(store.TryGetBool(SaveKeys.NO_ADS, out var noAds) && noAds);
         Assert.True(store.TryGetMap("Player_backpack", out var backpack));
         Assert.Equal([new("Ectoplasm", 12), new("Key", 1)], backpack!.ToList());
     }

@@ -133,7 +133,7 @@ public sealed partial class SaveFileRecoveryTests : IDisposable
         using var store = new SqliteSaveStore(folder);
         DataManager.UseStore(store);
         DataManager.SaveData("Ectoplasm", 9);
-        DataManager.SaveData("HeadSkin", "Pumpkin");
+        DataManager.SaveData(SaveKeys.HEAD_SKIN, "Pumpkin");
 
         var error = Assert.Single(_log.Lines);
         Assert.Equal(LogType.Error, error.Type);
@@ -142,7 +142,7 @@ public sealed partial class SaveFileRecoveryTests : IDisposable
         Assert.False(store.IsPersistent);
         Assert.False(store.FileExists);
         Assert.Equal(9, DataManager.LoadData<int>("Ectoplasm"));
-        Assert.Equal("Pumpkin", DataManager.LoadData<string>("HeadSkin"));
+        Assert.Equal("Pumpkin", DataManager.LoadData<string>(SaveKeys.HEAD_SKIN));
         Assert.DoesNotContain(_folder.FileNames(), name => name.Contains("corrupt"));
     }
 }

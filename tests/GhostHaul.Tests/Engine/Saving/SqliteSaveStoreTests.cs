@@ -142,8 +142,8 @@ public sealed class SqliteSaveStoreTests : IDisposable
     public void MissingKey_LoadsTheDefault_WithoutAWarning()
     {
         Reopen();
-        Assert.False(DataManager.HasData("HeadSkin"));
-        Assert.Null(DataManager.LoadData<string>("HeadSkin"));
+        Assert.False(DataManager.HasData(SaveKeys.HEAD_SKIN));
+        Assert.Null(DataManager.LoadData<string>(SaveKeys.HEAD_SKIN));
         Assert.Equal(0, DataManager.LoadData<int>("Ectoplasm"));
         Assert.Empty(_log.Lines);
     }
@@ -165,11 +165,11 @@ public sealed class SqliteSaveStoreTests : IDisposable
         DataManager.ResetAllSaveData();
         Assert.Empty(_folder.FileNames());
 
-        DataManager.SaveData("NoAds", true);
+        DataManager.SaveData(SaveKeys.NO_ADS, true);
         Assert.True(store.FileExists);
         Reopen();
         Assert.Equal(1, _store!.Count);
-        Assert.True(DataManager.LoadData<bool>("NoAds"));
+        Assert.True(DataManager.LoadData<bool>(SaveKeys.NO_ADS));
         Assert.Empty(_log.Lines);
     }
 
@@ -178,12 +178,12 @@ public sealed class SqliteSaveStoreTests : IDisposable
     {
         var store = new MemorySaveStore();
         DataManager.UseStore(store);
-        DataManager.SaveData("Sound", false);
+        DataManager.SaveData(SaveKeys.SOUND, false);
 
         DataManager.ResetAllSaveData();
 
         Assert.Equal(0, store.Count);
-        Assert.False(DataManager.HasData("Sound"));
+        Assert.False(DataManager.HasData(SaveKeys.SOUND));
     }
 
     [Fact]

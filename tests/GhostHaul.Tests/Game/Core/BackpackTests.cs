@@ -37,9 +37,9 @@ public sealed class BackpackTests : CoreLoopTest
 
     private static void Saved(string id, int size, Dictionary<string, int>? normal = null, Dictionary<string, int>? mission = null)
     {
-        DataManager.SaveData(id + "_backpack", normal ?? []);
-        DataManager.SaveData(id + "_mission", mission ?? []);
-        DataManager.SaveData(id + "_size", size);
+        DataManager.SaveData(id + SaveKeys.BACKPACK_SUFFIX, normal ?? []);
+        DataManager.SaveData(id + SaveKeys.MISSION_SUFFIX, mission ?? []);
+        DataManager.SaveData(id + SaveKeys.SIZE_SUFFIX, size);
     }
 
     private EnemyHealth Ghost(int weight, params Price[] rewards)
@@ -108,9 +108,9 @@ public sealed class BackpackTests : CoreLoopTest
         backpack.Delivery();
 
         Assert.Equal(3, _gold.Coins);
-        Assert.False(DataManager.HasData("_backpack"));
-        Assert.False(DataManager.HasData("_mission"));
-        Assert.False(DataManager.HasData("_size"));
+        Assert.False(DataManager.HasData(SaveKeys.BACKPACK_SUFFIX));
+        Assert.False(DataManager.HasData(SaveKeys.MISSION_SUFFIX));
+        Assert.False(DataManager.HasData(SaveKeys.SIZE_SUFFIX));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class LevelLoaderTests : LevelTest
         Assert.Equal(["Base"], LoadedLevels);
         Assert.False(ScreenShown);
         Assert.Equal("Base", Loader.CurrentLevel);
-        Assert.False(Store.HasKey("currentLevel"));
+        Assert.False(Store.HasKey(SaveKeys.CURRENT_LEVEL));
         AssertNoExceptions();
     }
 
@@ -28,7 +28,7 @@ public sealed class LevelLoaderTests : LevelTest
     public void Start_LoadsTheSavedLevel(string? saved, string expected)
     {
         if (saved != null)
-            Store.SetString("currentLevel", saved);
+            Store.SetString(SaveKeys.CURRENT_LEVEL, saved);
 
         StartGame();
 
@@ -39,7 +39,7 @@ public sealed class LevelLoaderTests : LevelTest
     [Fact]
     public void Start_WithASavedLevelThatDoesNotExist_LoadsTheFirstLevel_AndSaysSo()
     {
-        Store.SetString("currentLevel", "Atlantis");
+        Store.SetString(SaveKeys.CURRENT_LEVEL, "Atlantis");
 
         StartGame();
 
@@ -138,7 +138,7 @@ public sealed class LevelLoaderTests : LevelTest
         World.Step(3);
 
         Assert.Equal(["Base"], LoadedLevels);
-        Assert.False(Store.HasKey("currentLevel"));
+        Assert.False(Store.HasKey(SaveKeys.CURRENT_LEVEL));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public sealed class LevelLoaderTests : LevelTest
         Assert.Equal(["Base"], LoadedLevels);
         Assert.False(ScreenShown);
         Assert.False(called);
-        Assert.False(Store.HasKey("currentLevel"));
+        Assert.False(Store.HasKey(SaveKeys.CURRENT_LEVEL));
         Assert.Contains(Logs.Of(LogType.Error), l => l.Contains("no level scene named 'Atlantis'") && l.Contains("staying in 'Base'"));
 
         Assert.True(Loader.LoadLevel("Cemetery", null));

@@ -85,8 +85,8 @@ public sealed class PauseMenuTests : CoreLoopTest
         Part<Toggle>("Vibration").Click();
 
         Assert.False(_configuration.GetSound());
-        Assert.False(DataManager.LoadData<bool>("Sound"));
-        Assert.False(DataManager.LoadData<bool>("Vibration"));
+        Assert.False(DataManager.LoadData<bool>(SaveKeys.SOUND));
+        Assert.False(DataManager.LoadData<bool>(SaveKeys.VIBRATION));
         AssertNoExceptions();
     }
 

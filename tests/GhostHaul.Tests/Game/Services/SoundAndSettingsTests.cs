@@ -85,8 +85,8 @@ public sealed class SoundAndSettingsTests : IDisposable
         Assert.True(config.GetSound());
         Assert.True(config.GetVibration());
         Assert.True(Vibrator.CanVibrate);
-        Assert.True(DataManager.LoadData<bool>("Sound"));
-        Assert.True(DataManager.LoadData<bool>("Vibration"));
+        Assert.True(DataManager.LoadData<bool>(SaveKeys.SOUND));
+        Assert.True(DataManager.LoadData<bool>(SaveKeys.VIBRATION));
         Assert.Equal(["sound True", "vibration True"], heard);
     }
 
@@ -96,8 +96,8 @@ public sealed class SoundAndSettingsTests : IDisposable
     [InlineData(false, false)]
     public void SavedSettings_AreLoadedAndWrittenBack(bool sound, bool vibration)
     {
-        DataManager.SaveData("Sound", sound);
-        DataManager.SaveData("Vibration", vibration);
+        DataManager.SaveData(SaveKeys.SOUND, sound);
+        DataManager.SaveData(SaveKeys.VIBRATION, vibration);
 
         var config = Configuration();
 
@@ -105,13 +105,13 @@ public sealed class SoundAndSettingsTests : IDisposable
         Assert.Equal(vibration, config.GetVibration());
         Assert.Equal(vibration, Vibrator.CanVibrate);
         config.ToggleSound();
-        Assert.Equal(!sound, DataManager.LoadData<bool>("Sound"));
+        Assert.Equal(!sound, DataManager.LoadData<bool>(SaveKeys.SOUND));
     }
 
     [Fact]
     public void SoundSavedOff_MutesFromTheStart_AndSwitchingOnUnmutesWithoutRestartingTheMusic()
     {
-        DataManager.SaveData("Sound", false);
+        DataManager.SaveData(SaveKeys.SOUND, false);
         var music = Sound("Music", 3f, loop: true);
 
         SoundScene("Main", [music], music: true);
@@ -278,7 +278,7 @@ public sealed class SoundAndSettingsTests : IDisposable
         Vibrator.Cancel();
 
         Assert.Equal(["vibrate 250", "cancel"], _vibrator.Calls);
-        Assert.False(DataManager.LoadData<bool>("Vibration"));
+        Assert.False(DataManager.LoadData<bool>(SaveKeys.VIBRATION));
     }
 
     [Fact]
@@ -297,7 +297,7 @@ public sealed class SoundAndSettingsTests : IDisposable
     [Fact]
     public void SettingsPanel_ShowsTheCurrentValuesWhenEnabled_AndItsTogglesChangeTheSettings()
     {
-        DataManager.SaveData("Sound", false);
+        DataManager.SaveData(SaveKeys.SOUND, false);
         var config = Configuration();
         var heard = new List<bool>();
         config.onChangeSound += heard.Add;
@@ -321,7 +321,7 @@ public sealed class SoundAndSettingsTests : IDisposable
 
         sound.IsOn = true;
         Assert.True(config.GetSound());
-        Assert.True(DataManager.LoadData<bool>("Sound"));
+        Assert.True(DataManager.LoadData<bool>(SaveKeys.SOUND));
 
         panel.SetActive(false);
         config.SetVibration(false);

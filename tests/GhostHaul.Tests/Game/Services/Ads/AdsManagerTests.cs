@@ -154,12 +154,12 @@ public sealed class AdsManagerTests : AdsTest
         Assert.False(manager.NoAds);
 
         manager.EnableNoAds();
-        Assert.True(DataManager.LoadData<bool>("NoAds"));
+        Assert.True(DataManager.LoadData<bool>(SaveKeys.NO_ADS));
         Assert.Equal("banner hide", Ads.Calls[^1]);
 
         manager.DisableNoAds();
         Assert.False(manager.NoAds);
-        Assert.True(Store.TryGetBool("NoAds", out var saved) && !saved);
+        Assert.True(Store.TryGetBool(SaveKeys.NO_ADS, out var saved) && !saved);
     }
 
     [Fact]
