@@ -1,25 +1,57 @@
+using GhostHaul.Desktop;
 using GhostHaul.Engine;
-using KORV.Utilities;
 
 namespace GhostHaul.Playthrough;
 
+/// <summary>
+/// Records the whole-game playthrough the tests replay. Run it again when the game's content changes on purpose:
+///   dotnet run -c Release --project tools/GhostHaul.Playthrough -- tests/GhostHaul.Tests/Content/Playthrough/playthrough.ghreplay
+/// It writes the recording and, beside it, the summary line the replay must end with.
+/// </summary>
 public static class Program
 {
+    public const int SEED = 11;
+
     public static int Main(string[] args)
     {
-        DataManager.UseStore(new MemorySaveStore());
-        foreach (var level in new[] { "Base", "Cemetery" })
+        if (args.Length != 1 || args[0].StartsWith('-'))
         {
-            var world = GameBoot.Create(new GameBootOptions { Level = level, DeveloperTools = false, DataFolder = Path.GetTempPath() });
-            world.Step(3);
-            Console.WriteLine($"== {level}; player at {PlayerMovement.instance?.Transform.Position}");
-            foreach (var c in world.FindAll<Component>())
-            {
-                if (c is DeliveryPoint or ShopButton or Teleporter or SceneTeleporter or UnlockArea or EnemyHealth or Button)
-                    Console.WriteLine($"{c.GetType().Name,-16} {c.SceneObject.Name,-28} {c.Transform.Position} active={c.SceneObject.ActiveInHierarchy}");
-            }
-            world.Dispose();
+            Console.Error.WriteLine("Usage: GhostHaul.Playthrough FILE   (records the whole-game route into FILE and FILE's .expected summary)");
+            return 2;
         }
-        return 0;
+        var path = Path.GetFullPath(args[0]);
+        var save = Directory.CreateTempSubdirectory("ghosthaul-playthrough-").FullName;
+        try
+        {
+            IEnumerator<object?>? route = null;
+            Pilot? pilot = null;
+            var summary = HeadlessRecording.Record(path, save, level: null, SEED, (world, input, frame) =>
+            {
+                if (route == null)
+                {
+                    pilot = new Pilot(world);
+                    route = Route.Whole(pilot).GetEnumerator();
+                }
+                pilot!.Frame = frame;
+                if (!route.MoveNext())
+                    return null;
+                if (frame % 600 == 0 && Environment.GetEnvironmentVariable("GHOSTHAUL_ROUTE_TRACE") != null)
+                    Console.Error.WriteLine($"{frame / 60} s: {pilot.Doing}; at {pilot.Position}, load {pilot.Backpack?.CurrentSize}/{pilot.Backpack?.Capacity}, state {GameManager.instance?.GetState()}, Ecto {world.Assets.Require<VirtualCoinSO>(GameAssets.ECTO).Coins}");
+                return 1f / 60f;
+            });
+            File.WriteAllText(Path.ChangeExtension(path, ".expected"), summary + Environment.NewLine);
+            Console.WriteLine(summary);
+            Console.WriteLine($"{new FileInfo(path).Length} bytes written to {path}");
+            return 0;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            Directory.Delete(save, recursive: true);
+        }
     }
 }
