@@ -16,6 +16,4 @@ public abstract class AiTest : GameTest
         ground.Transform.LocalScale = new Vector3(2 * GROUND, 1, 2 * GROUND);
         ground.AddComponent<NavSurface>();
     }
-
-    protected static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostHaul.Engine;
 using KORV.Utilities;
 
@@ -114,6 +115,9 @@ public abstract class GameTest : IDisposable
         system._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose("Volume"));
         system._sounds = [.. SoundNames.Select(s => new SoundSO { Name = s.Name, _loop = s.Loop, _clip = new AudioClip(s.Name, new float[10]) })];
     }
+
+    /// <summary>The distance on the ground, heights left out.</summary>
+    protected static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     protected void AssertNoExceptions() => Assert.Empty(Logs.Of(LogType.Exception));
 }
