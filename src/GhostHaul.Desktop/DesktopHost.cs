@@ -146,6 +146,8 @@ public sealed class DesktopHost : IDisposable
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
                 return FinishScreenshot(window, Options.ScreenshotPath);
+            if (!Options.IsAutomated && Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+                PlayerScreenshot(window);
             window.EndFrame();
             if (bench == null || frame <= BENCH_WARMUP_FRAMES)
                 continue;
@@ -174,6 +176,28 @@ public sealed class DesktopHost : IDisposable
         }
         Log.Info($"Screenshot written to {full} ({window.Width}x{window.Height}).");
         return EXIT_OK;
+    }
+
+    /// <summary>Where F12 writes: a folder beside the save folder, so screenshots never mix with the save.</summary>
+    public string ScreenshotFolder => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
+
+    private void PlayerScreenshot(GameWindow window)
+    {
+        var path = Path.Combine(ScreenshotFolder, $"ghosthaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+            if (window.SaveScreenshot(path))
+            {
+                ScreenNotice.Show(World, $"Screenshot saved to {path}");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not make the screenshot folder {ScreenshotFolder}: {e.Message}");
+        }
+        ScreenNotice.Show(World, $"Could not save a screenshot to {ScreenshotFolder}");
     }
 
     private static string PrepareSaveFolder(string? requested)

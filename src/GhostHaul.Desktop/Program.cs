@@ -18,8 +18,10 @@ public static class Program
         using var host = new DesktopHost(options);
         return host.Run(static h =>
         {
-            GameBoot.Install(h.World);
+            GameBoot.Install(h.World, h.Options.DeveloperMode, controlsOnFirstStart: !h.Options.IsAutomated);
             GameBoot.Start(h.World, h.Options.SceneName);
+            if (h.Options.StartState != null)
+                ScreenOpener.OpenWhenReady(h.World, h.Options.StartState);
         });
     }
 }

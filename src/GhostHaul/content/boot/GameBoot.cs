@@ -20,7 +20,7 @@ public static class GameBoot
         if (options.Audio != null)
             world.AddModule(new AudioSystem(options.Audio));
         UseServices(world, options);
-        Install(world, options.DeveloperTools);
+        Install(world, options.DeveloperTools, options.ControlsOnFirstStart);
         Start(world, options.Level);
         return world;
     }
@@ -34,10 +34,10 @@ public static class GameBoot
     }
 
     /// <summary>Registers the assets and the scene catalogue in a world the host made itself.</summary>
-    public static void Install(World world, bool developerTools = true)
+    public static void Install(World world, bool developerTools = true, bool controlsOnFirstStart = false)
     {
         GameAssets.Register(world);
-        GameScenes.Register(world, developerTools);
+        GameScenes.Register(world, developerTools, controlsOnFirstStart);
         world.Screen.TargetFrameRate = 60;
     }
 

@@ -33,6 +33,7 @@ public static class ShopBuilder
     {
         var shade = UiFactory.Image(canvas, "Shop", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, color: ContentPalette.Shade);
         shade.RectTransform!.Stretch();
+        shade.SceneObject.AddComponent<UiPanel>();
         var panel = UiFactory.Panel(shade, "Panel", UiAnchor.Center, Vector2.Zero, PanelSize);
         UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 20), new Vector2(900, 80), "Upgrades", 60);
         var close = UiFactory.Button(panel, "Close", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(88, 88), "X", ContentPalette.Danger, 48);
