@@ -16,12 +16,6 @@ public static class Program
             return DesktopHost.EXIT_OK;
         }
         using var host = new DesktopHost(options);
-        return host.Run(static h =>
-        {
-            GameBoot.Install(h.World, h.Options.DeveloperMode, controlsOnFirstStart: !h.Options.IsAutomated);
-            GameBoot.Start(h.World, h.Options.SceneName);
-            if (h.Options.StartState != null)
-                ScreenOpener.OpenWhenReady(h.World, h.Options.StartState);
-        });
+        return host.Run();
     }
 }

@@ -1,4 +1,5 @@
 using GhostHaul.Engine;
+using GhostHaul.Tests.Support;
 
 namespace GhostHaul.Tests.Content;
 

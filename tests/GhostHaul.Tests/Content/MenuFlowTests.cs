@@ -1,4 +1,5 @@
 using GhostHaul.Engine;
+using GhostHaul.Tests.Support;
 using static GameManager.GameState;
 
 namespace GhostHaul.Tests.Content;

@@ -1,4 +1,5 @@
 using GhostHaul.Engine;
+using GhostHaul.Tests.Support;
 using KORV.Utilities;
 
 namespace GhostHaul.Tests.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.UI;
+using GhostHaul.Tests.Support;
 
 namespace GhostHaul.Tests.Engine.UI;
 
