@@ -96,7 +96,7 @@ public sealed class DesktopHost : IDisposable
         }
         _renderer = new SceneRenderer();
         // Taken before the game starts, so the recording begins from the save the game is about to read.
-        var header = Options.RecordPath != null ? MakeHeader() : null;
+        var header = Options.RecordPath != null ? MakeHeader(Options.SceneName) : null;
         if (!StartGame())
             return EXIT_FAILURE;
         if (header != null)
@@ -121,7 +121,9 @@ public sealed class DesktopHost : IDisposable
             Level = Options.SceneName,
             SaveStore = _store,
             Audio = _audio,
-            DeveloperTools = Options.DeveloperTools,
+            // The player's build starts with the tools hidden; --dev shows them, F3 flips them.
+            DeveloperTools = Options.DeveloperMode,
+            ControlsOnFirstStart = ReplaySource?.Header.ControlsOnFirstStart ?? !Options.IsAutomated,
             RandomSeed = Options.RandomSeed,
             AdService = world => _ads = new LocalAdService(world.Time),
             Analytics = world => new LocalAnalyticsService(SaveFolder, world.MainThread),
@@ -133,13 +135,19 @@ public sealed class DesktopHost : IDisposable
         Renderer.DrawOverlay = _overlay.Draw;
         _world.Render = Renderer.Draw;
         _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, _world.Screen) };
-        if (_world.Scenes.Loaded.Count > 0)
-            return true;
-        Log.Error("The game loaded no scene; there is nothing to show.");
-        return false;
+        if (_world.Scenes.Loaded.Count == 0)
+        {
+            Log.Error("The game loaded no scene; there is nothing to show.");
+            return false;
+        }
+        if (Options.StartState != null)
+            ScreenOpener.OpenWhenReady(_world, Options.StartState);
+        return true;
     }
 
-    private ReplayHeader MakeHeader() => ReplayRecorder.MakeHeader(SaveFolder, Options.SceneName, Options.RandomSeed, Options.DeveloperTools);
+    // Everything the game is started with besides the save, so a replay starts it the same way.
+    private ReplayHeader MakeHeader(string? level) =>
+        ReplayRecorder.MakeHeader(SaveFolder, level, Options.RandomSeed, Options.DeveloperMode, controlsOnFirstStart: !Options.IsAutomated);
 
     private int Loop()
     {
@@ -178,6 +186,8 @@ public sealed class DesktopHost : IDisposable
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
                 return FinishScreenshot(window, Options.ScreenshotPath);
+            if (!Options.IsAutomated && Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+                PlayerScreenshot(window);
             window.EndFrame();
             if (bench == null || frame <= BENCH_WARMUP_FRAMES)
                 continue;
@@ -204,7 +214,7 @@ public sealed class DesktopHost : IDisposable
         _ads?.CutShort();
         _world!.Quit();
         _world.Dispose();
-        var header = ReplayRecorder.MakeHeader(SaveFolder, level: null, Options.RandomSeed, Options.DeveloperTools);
+        var header = MakeHeader(level: null);
         if (!StartGame())
             return;
         Recorder = new ReplayRecorder(path, header, World);
@@ -235,6 +245,28 @@ public sealed class DesktopHost : IDisposable
         }
         Log.Info($"Screenshot written to {full} ({window.Width}x{window.Height}).");
         return EXIT_OK;
+    }
+
+    /// <summary>Where F12 writes: a folder beside the save folder, so screenshots never mix with the save.</summary>
+    public string ScreenshotFolder => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
+
+    private void PlayerScreenshot(GameWindow window)
+    {
+        var path = Path.Combine(ScreenshotFolder, $"ghosthaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+            if (window.SaveScreenshot(path))
+            {
+                ScreenNotice.Show(World, $"Screenshot saved to {path}");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not make the screenshot folder {ScreenshotFolder}: {e.Message}");
+        }
+        ScreenNotice.Show(World, $"Could not save a screenshot to {ScreenshotFolder}");
     }
 
     private static string PrepareSaveFolder(string? requested)

@@ -32,7 +32,7 @@ public static class Program
         if (options.Headless)
             return HeadlessReplay.Run(reader, Console.Out);
         var folder = ReplaySave.WriteScratch(reader.Header);
-        using var host = new DesktopHost(options with { SaveDir = folder, SceneName = reader.Header.Level, RandomSeed = reader.Header.Seed(ReplaySave.WORLD_SEED, 1), DeveloperTools = reader.Header.DeveloperTools });
+        using var host = new DesktopHost(options with { SaveDir = folder, SceneName = reader.Header.Level, RandomSeed = reader.Header.Seed(ReplaySave.WORLD_SEED, 1), DeveloperMode = reader.Header.DeveloperTools });
         host.ReplaySource = reader;
         return host.Run();
     }

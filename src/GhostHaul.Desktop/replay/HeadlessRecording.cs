@@ -15,7 +15,7 @@ public static class HeadlessRecording
     /// <summary>Records into <paramref name="path"/> a run that starts from the save in <paramref name="saveFolder"/>; returns the summary line.</summary>
     public static string Record(string path, string saveFolder, string? level, int seed, Script script, Action<World>? onEnd = null)
     {
-        var header = ReplayRecorder.MakeHeader(saveFolder, level, seed, developerTools: false);
+        var header = ReplayRecorder.MakeHeader(saveFolder, level, seed, developerTools: false, controlsOnFirstStart: false);
         var previous = DataManager.Store;
         using var store = new SqliteSaveStore(saveFolder);
         var world = GameBoot.Create(new GameBootOptions

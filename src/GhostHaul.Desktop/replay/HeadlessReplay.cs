@@ -24,6 +24,7 @@ public static class HeadlessReplay
                 Level = header.Level,
                 RandomSeed = header.Seed(ReplaySave.WORLD_SEED, 1),
                 DeveloperTools = header.DeveloperTools,
+                ControlsOnFirstStart = header.ControlsOnFirstStart,
                 DataFolder = folder,
             });
             var playback = new ReplayPlayback(reader, world);

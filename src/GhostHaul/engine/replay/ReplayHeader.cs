@@ -16,6 +16,9 @@ public sealed record ReplayHeader
     /// <summary>Developer mode adds objects of its own to the game, so a replay runs in the mode it was recorded in.</summary>
     public bool DeveloperTools { get; init; }
 
+    /// <summary>The controls card was to open on a first start (an interactive run) or not (a scripted one).</summary>
+    public bool ControlsOnFirstStart { get; init; }
+
     public IReadOnlyList<KeyValuePair<string, int>> Seeds { get; init; } = [];
 
     /// <summary>File name and bytes of each file of the save folder's store; empty when the save was fresh.</summary>

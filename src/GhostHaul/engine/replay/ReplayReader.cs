@@ -150,6 +150,7 @@ public sealed class ReplayReader
         var level = _in.ReadBoolean() ? _in.ReadString() : null;
         var interval = _in.Read7BitEncodedInt();
         var developerTools = _in.ReadBoolean();
+        var controlsCard = _in.ReadBoolean();
         var seeds = new List<KeyValuePair<string, int>>();
         for (int i = 0, n = _in.Read7BitEncodedInt(); i < n; i++)
             seeds.Add(new(_in.ReadString(), _in.ReadInt32()));
@@ -169,6 +170,7 @@ public sealed class ReplayReader
             Level = level,
             HashInterval = interval,
             DeveloperTools = developerTools,
+            ControlsOnFirstStart = controlsCard,
             Seeds = seeds,
             SaveFiles = files,
         };

@@ -128,6 +128,7 @@ public sealed class ReplayWriter : IDisposable
             _out.Write(header.Level);
         _out.Write7BitEncodedInt(header.HashInterval);
         _out.Write(header.DeveloperTools);
+        _out.Write(header.ControlsOnFirstStart);
         _out.Write7BitEncodedInt(header.Seeds.Count);
         foreach (var (name, seed) in header.Seeds)
         {
