@@ -219,6 +219,7 @@ public sealed class DesktopHost : IDisposable
             return;
         Recorder = new ReplayRecorder(path, header, World);
         Log.Info($"Recording to {Recorder.Path}; press F9 again to stop.");
+        ScreenNotice.Show(World, "Recording (F9 stops it)");
     }
 
     private void StopRecording()
@@ -227,6 +228,7 @@ public sealed class DesktopHost : IDisposable
             return;
         Recorder.Dispose();
         Log.Info($"Recording of {Recorder.Frames} frames written to {Recorder.Path}.");
+        ScreenNotice.Show(World, $"Recording saved to {Recorder.Path}");
         Recorder = null;
     }
 
