@@ -30,7 +30,7 @@ public sealed class TutorialLevelTests : TutorialTest
     }
 
     [Fact]
-    public void ReturningPlayer_ReplaysFromThePauseMenu_KeepingWhatTheTutorialDoesNotReset()
+    public void ReturningPlayer_ReplaysFromThePauseMenusSettings_KeepingWhatTheTutorialDoesNotReset()
     {
         Store.SetInt(GameAssets.EXPERIENCE, 500);
         Store.SetInt(GameAssets.ECTO, 300);
@@ -42,7 +42,16 @@ public sealed class TutorialLevelTests : TutorialTest
 
         Tap(Find<Button>("Pause Button"));
         Assert.True(World.Find<PauseMenu>()!.IsOpen);
-        Tap(Find<Button>("Replay Tutorial"));
+        Tap(World.FindAll<Button>().Single(b => b.Name == "Settings" && b.SceneObject.ActiveInHierarchy));
+        var replay = Find<Button>("Replay Tutorial");
+        var panel = replay.Transform.Parent!;
+        var rect = replay.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(Inside(rect, panel.SceneObject.GetComponent<RectTransform>()!.ScreenRect));
+        foreach (var other in panel.Children.Where(c => c != replay.Transform && c.SceneObject.ActiveSelf))
+            Assert.False(Overlap(rect, other.SceneObject.GetComponent<RectTransform>()!.ScreenRect), $"Replay tutorial overlaps '{other.Name}'.");
+        Tap(replay);
+        Assert.False(World.Find<SettingsUI>(includeInactive: true)!.SceneObject.ActiveSelf);
+        Assert.False(World.Find<PauseMenu>()?.IsOpen ?? false);
         WaitForLevel(GameScenes.TUTORIAL);
         World.Step(2);
 

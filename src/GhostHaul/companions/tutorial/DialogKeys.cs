@@ -2,7 +2,8 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// Lets Enter or Space press a dialog box's advance button during play. A box shown by the same key press (the
-/// last line of another box) waits for the next press, so one press never reads through two boxes.
+/// last line of another box) waits for the next press, so one press never reads through two boxes; while menu
+/// navigation shows its focus, the keys press the focused control instead.
 /// </summary>
 public sealed class DialogKeys : Component
 {
@@ -16,8 +17,9 @@ public sealed class DialogKeys : Component
     {
         if (_button == null || Time.FrameCount == _shownFrame)
             return;
-        var input = UiSystem.Of(World).Input;
-        if (!input.WasPressed(Key.Enter) && !input.WasPressed(Key.Space))
+        var ui = UiSystem.Of(World);
+        var input = ui.Input;
+        if (ui.Focus.Visible || (!input.WasPressed(Key.Enter) && !input.WasPressed(Key.Space)))
             return;
         var manager = GameManager.instance.OrNull();
         if (manager != null && !manager.CompareState(GameManager.GameState.GAME))

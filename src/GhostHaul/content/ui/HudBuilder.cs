@@ -30,9 +30,7 @@ public static class HudBuilder
         var joystick = UiFactory.Joystick(hud);
         CharacterBuilder.Layer(hud);
         ShopBanner.Attach(ShopBuilder.Build(hud, shopButton, assets), assets);
-        var pauseMenu = PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION));
-        NoAdsToggle.Create(pauseMenu);
-        ReplayTutorialButton.Create(pauseMenu, GameScenes.TUTORIAL);
+        NoAdsToggle.Create(PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION)));
         GameOverBuilder.Build(hud, assets);
         return joystick;
     }
