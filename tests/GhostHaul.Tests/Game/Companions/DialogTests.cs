@@ -125,6 +125,28 @@ public sealed class DialogTests : CoreLoopTest
     }
 
     [Fact]
+    public void AMenuOpenOverTheBox_TakesTheKeys()
+    {
+        DialogController dialog = null!;
+        SceneObject menu = null!;
+        Load(scene =>
+        {
+            dialog = Box(scene, "Dialog", ThreeLines);
+            menu = scene.CreateObject("Menu");
+            menu.AddComponent<UiPanel>();
+        });
+        World.Step(1);
+
+        Press(Key.Space);
+        Assert.Equal("First line.", Line(dialog));
+
+        menu.SetActive(false);
+        World.Step(1);
+        Press(Key.Space);
+        Assert.Equal("Second line.", Line(dialog));
+    }
+
+    [Fact]
     public void KeyThatClosesOneBox_DoesNotAlsoReadThroughTheBoxItOpens()
     {
         DialogController first = null!, second = null!;
