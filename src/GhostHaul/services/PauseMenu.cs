@@ -95,7 +95,7 @@ public sealed class PauseMenu : Component
         settings._soundToggle = UiFactory.Toggle(panel, "Sound", UiAnchor.TopLeft, new Vector2(150, 170), 72, configuration.GetSound(), "Sound");
         settings._vibrationToggle = UiFactory.Toggle(panel, "Vibration", UiAnchor.TopLeft, new Vector2(150, 270), 72, configuration.GetVibration(), "Vibration");
         var resume = UiFactory.Button(panel, "Resume", UiAnchor.Bottom, new Vector2(0, -170), new Vector2(400, 96), "Resume");
-        var quit = UiFactory.Button(panel, "Quit", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(400, 96), "Quit", SpriteFactory.HeartRed);
+        var quit = UiFactory.Button(panel, "Quit", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(400, 96), "Quit", GameSprites.HeartRed);
         var menu = canvas.Object.AddComponent<PauseMenu>();
         menu._panel = shade.SceneObject;
         menu._pauseButton = pause;

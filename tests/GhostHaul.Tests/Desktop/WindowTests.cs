@@ -32,7 +32,7 @@ public sealed class WindowTests : IDisposable
         }
         Assert.True(colours.Count > 100, $"the screenshot has only {colours.Count} colours: nothing was drawn");
         // The HUD's pause button is the UI's own blue, a colour the lit 3D scene never makes.
-        var buttonBlue = CountNear(image, UiFactory.ButtonColor, tolerance: 24);
+        var buttonBlue = CountNear(image, GameTheme.ButtonColor, tolerance: 24);
         Assert.True(buttonBlue > 1000, $"only {buttonBlue} pixels of the button blue: the UI was not drawn");
         Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
         // The settings loaded with their defaults and wrote them through to the disk store in the save folder.

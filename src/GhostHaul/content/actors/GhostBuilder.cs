@@ -43,7 +43,7 @@ public static class GhostBuilder
     {
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
-        var model = FigureBuilder.Ghost(root, kind.Color, 0.8f, animator);
+        var model = GameFigures.Ghost(root, kind.Color, 0.8f, animator);
         model.LocalScale = new Vector3(kind.Size);
         if (kind.Behaviour == GhostBehaviour.FIGHTER)
             FighterBuilder.Dress(model);

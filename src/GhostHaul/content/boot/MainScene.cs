@@ -39,8 +39,8 @@ public static class MainScene
     {
         var tools = scene.CreateObject("Developer Tools");
         var canvas = UiFactory.Canvas(tools, sortOrder: 100);
-        var faster = UiFactory.Button(canvas, "Faster", UiAnchor.Left, new Vector2(24, -52), new Vector2(88, 88), "+", UiFactory.PanelColor, 52);
-        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "-", UiFactory.PanelColor, 52);
+        var faster = UiFactory.Button(canvas, "Faster", UiAnchor.Left, new Vector2(24, -52), new Vector2(88, 88), "+", GameTheme.PanelColor, 52);
+        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "-", GameTheme.PanelColor, 52);
         var menu = tools.AddComponent<DebugMenu>();
         menu._increaseTimeScaleButton = faster;
         menu._decreaseTimeScaleButton = slower;

@@ -20,12 +20,12 @@ public static class ShopBuilder
     private static IReadOnlyList<Entry> Entries() =>
     [
         new(GameAssets.SPEED_UPGRADE, "Speed", "Walk faster", SpriteFactory.Arrow(ArrowDirection.Right), ContentPalette.Gold),
-        new(GameAssets.BACKPACK_UPGRADE, "Backpack", "Carry more ghosts", SpriteFactory.Backpack(), Color.White),
-        new(GameAssets.DAMAGE_UPGRADE, "Capture Power", "Drain ghosts faster", SpriteFactory.Bolt(), Color.White),
+        new(GameAssets.BACKPACK_UPGRADE, "Backpack", "Carry more ghosts", GameSprites.Backpack(), Color.White),
+        new(GameAssets.DAMAGE_UPGRADE, "Capture Power", "Drain ghosts faster", GameSprites.Bolt(), Color.White),
         new(GameAssets.RANGE_UPGRADE, "Capture Range", "Reach ghosts farther", SpriteFactory.Ring(), ContentPalette.EctoGreen),
-        new(GameAssets.HEALTH_UPGRADE, "Health", "Take more hits", SpriteFactory.Heart(), Color.White),
+        new(GameAssets.HEALTH_UPGRADE, "Health", "Take more hits", GameSprites.Heart(), Color.White),
         new(GameAssets.DRONE_UPGRADE, "Drones", "Beam more at once", SpriteFactory.Gear(), ContentPalette.EctoGreen),
-        new(GameAssets.MINION_UPGRADE, "Minions", "Helpers carry loads", SpriteFactory.Backpack(), ContentPalette.Gold),
+        new(GameAssets.MINION_UPGRADE, "Minions", "Helpers carry loads", GameSprites.Backpack(), ContentPalette.Gold),
     ];
 
     /// <summary>Builds the shop under <paramref name="canvas"/> and the window that opens it from <paramref name="openButton"/>.</summary>

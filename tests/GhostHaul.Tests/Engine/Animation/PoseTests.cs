@@ -97,7 +97,7 @@ public sealed class PoseTests : IDisposable
     {
         var ghost = _world.CreateObject("ghost");
         var animator = ghost.AddComponent<Animator>();
-        var model = FigureBuilder.Ghost(ghost, Color.Green, animator: animator);
+        var model = GameFigures.Ghost(ghost, Color.Green, animator: animator);
         var lunge = model.SceneObject.GetComponent<ActionPose>()!;
         _world.Step(1);
 
@@ -114,7 +114,7 @@ public sealed class PoseTests : IDisposable
         var gate = _world.CreateObject("gate");
         var animator = gate.AddComponent<Animator>();
         var door = gate.CreateChild("Door");
-        MeshLibrary.Attach(door, MeshLibrary.Door, Material.Lit("Wood", Color.Gray), Material.Lit("Iron", Color.Black));
+        MeshLibrary.Attach(door, GameMeshes.Door, Material.Lit("Wood", Color.Gray), Material.Lit("Iron", Color.Black));
         var pose = door.AddComponent<DoorPose>();
         pose.BlendTime = 1f;
         _world.Step(1);
