@@ -92,7 +92,9 @@ public sealed class DesktopHost : IDisposable
             Level = Options.SceneName,
             SaveStore = _store,
             Audio = _audio,
-            DeveloperTools = Options.DeveloperTools,
+            // The player's build starts with the tools hidden; --dev shows them, F3 flips them.
+            DeveloperTools = Options.DeveloperMode,
+            ControlsOnFirstStart = !Options.IsAutomated,
             AdService = world => _ads = new LocalAdService(world.Time),
             Analytics = world => new LocalAnalyticsService(SaveFolder, world.MainThread),
             Vibration = world => new CameraShakeVibration(world),
@@ -108,6 +110,8 @@ public sealed class DesktopHost : IDisposable
             Log.Error("The game loaded no scene; there is nothing to show.");
             return EXIT_FAILURE;
         }
+        if (Options.StartState != null)
+            ScreenOpener.OpenWhenReady(_world, Options.StartState);
         var code = Loop();
         // A house ad still on screen when the window closes was cut short.
         _ads?.CutShort();
@@ -135,6 +139,8 @@ public sealed class DesktopHost : IDisposable
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
                 return FinishScreenshot(window, Options.ScreenshotPath);
+            if (!Options.IsAutomated && Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+                PlayerScreenshot(window);
             window.EndFrame();
             if (bench == null || frame <= BENCH_WARMUP_FRAMES)
                 continue;
@@ -163,6 +169,28 @@ public sealed class DesktopHost : IDisposable
         }
         Log.Info($"Screenshot written to {full} ({window.Width}x{window.Height}).");
         return EXIT_OK;
+    }
+
+    /// <summary>Where F12 writes: a folder beside the save folder, so screenshots never mix with the save.</summary>
+    public string ScreenshotFolder => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
+
+    private void PlayerScreenshot(GameWindow window)
+    {
+        var path = Path.Combine(ScreenshotFolder, $"ghosthaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+            if (window.SaveScreenshot(path))
+            {
+                ScreenNotice.Show(World, $"Screenshot saved to {path}");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not make the screenshot folder {ScreenshotFolder}: {e.Message}");
+        }
+        ScreenNotice.Show(World, $"Could not save a screenshot to {ScreenshotFolder}");
     }
 
     private static string PrepareSaveFolder(string? requested)

@@ -25,6 +25,7 @@ public static class GameAssets
     public const string MINION_UPGRADE = "MinionUpgrade";
 
     public const string CONFIGURATION = "Configuration";
+    public const string PLAYER_SETTINGS = "PlayerSettings";
 
     /// <summary>Every currency, in the order the HUD and the game manager list them.</summary>
     public static IReadOnlyList<string> Currencies { get; } = [ECTO, GEMS, EXPERIENCE];
@@ -48,6 +49,7 @@ public static class GameAssets
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
+        assets.Add(new PlayerSettingsSO { Name = PLAYER_SETTINGS });
         AdPlacements.Register(assets);
         foreach (var name in Sounds)
             assets.Add(Sound(name));
