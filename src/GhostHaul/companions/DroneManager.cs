@@ -79,7 +79,7 @@ public sealed class DroneManager : Component
     protected internal override void OnUpdate()
     {
         _rotation += _rotationSpeed * Time.DeltaTime;
-        _droneContent?.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rotation * MathUtil.Deg2Rad);
+        _droneContent?.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rotation * MathUtil.DEG_TO_RAD);
     }
 
     protected internal override void OnDestroy()

@@ -48,11 +48,11 @@ public sealed class WindowTests : IDisposable
         var folder = Path.Combine(_folder, "from-environment");
         var png = Path.Combine(_folder, "env.png");
 
-        var (code, errors) = RunHostWith(new() { [SaveFolder.EnvironmentVariable] = folder }, "--screenshot", png, "--frames", "2");
+        var (code, errors) = RunHostWith(new() { [SaveFolder.ENVIRONMENT_VARIABLE] = folder }, "--screenshot", png, "--frames", "2");
 
         Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
         Assert.True(File.Exists(Path.Combine(folder, LogFile.FILE_NAME)));
-        Assert.True(File.Exists(Path.Combine(folder, SqliteSaveStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(folder, SqliteSaveStore.FILE_NAME)));
     }
 
     [SkippableFact]
@@ -119,7 +119,7 @@ public sealed class WindowTests : IDisposable
         else
             start.Environment["DISPLAY"] = display;
         // A run without --save-dir must not write into the player's own data folder.
-        start.Environment.Remove(SaveFolder.EnvironmentVariable);
+        start.Environment.Remove(SaveFolder.ENVIRONMENT_VARIABLE);
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         start.ArgumentList.Add(dll);

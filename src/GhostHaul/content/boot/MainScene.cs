@@ -16,7 +16,7 @@ public static class MainScene
         var sound = scene.CreateObject("Sound System").AddComponent<SoundSystem>();
         sound._configuration = assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION);
         sound._sounds = [.. GameAssets.Sounds.Select(assets.Require<SoundSO>)];
-        sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MasterVolume, 0f));
+        sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MASTER_VOLUME, 0f));
 
         var coins = GameAssets.Currencies.Select(assets.Require<VirtualCoinSO>).ToArray();
         scene.CreateObject("Game Manager").AddComponent<GameManager>()._coins = coins;

@@ -12,7 +12,7 @@ namespace GhostHaul.Engine;
 /// </summary>
 public static class SpriteFactory
 {
-    private const int ButtonLip = 6;
+    private const int BUTTON_LIP = 6;
 
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new();
 
@@ -24,7 +24,7 @@ public static class SpriteFactory
     public static float PanelBorder(int radius) => ClampRadius(radius);
 
     /// <summary>Slice border of <see cref="ButtonFrame"/> with this radius.</summary>
-    public static float ButtonBorder(int radius) => ClampRadius(radius) + ButtonLip;
+    public static float ButtonBorder(int radius) => ClampRadius(radius) + BUTTON_LIP;
 
     /// <summary>A small block of one colour (images without a sprite draw solid too; this one can be tinted).</summary>
     public static Sprite SolidColor(Color color) => Cached($"ui/solid#{Hex(color)}", () =>
@@ -70,10 +70,10 @@ public static class SpriteFactory
         var r = ClampRadius(radius);
         return Cached($"ui/button/r{r}", () =>
         {
-            var size = (r + ButtonLip) * 2 + 8;
+            var size = (r + BUTTON_LIP) * 2 + 8;
             var painter = new SpritePainter(size, size);
             var ur = r / (float)size;
-            var lip = ButtonLip / (float)size;
+            var lip = BUTTON_LIP / (float)size;
             painter.Fill(p => Sdf.RoundedBox(p, Vector2.Zero, Vector2.One, ur), new Color(0.62f, 0.62f, 0.66f));
             painter.Fill(p => Sdf.RoundedBox(p, Vector2.Zero, new Vector2(1f, 1f - lip), ur), SpritePainter.Gradient(Color.White, new Color(0.9f, 0.9f, 0.92f)));
             return painter;

@@ -12,7 +12,7 @@ public sealed class PoseTests : IDisposable
     private static float AngleBetween(Quaternion a, Quaternion b)
     {
         var dot = Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f);
-        return 2f * MathF.Acos(dot) * MathUtil.Rad2Deg;
+        return 2f * MathF.Acos(dot) * MathUtil.RAD_TO_DEG;
     }
 
     private (SceneObject Player, Animator Animator, FigureRig Rig) Character()

@@ -101,7 +101,7 @@ public sealed class FrameLoopTests : GameTest
         // A dropped backlog leaves nothing for the next short frame beyond its own step.
         World.Time.TimeScale = 1f;
         World.Step(World.Time.FixedDeltaTime);
-        Assert.InRange(probe.PhysicsSteps - steps, 1, frame * timeScale > World.MaxPhysicsStepsPerFrame * 0.02f ? 1 : 2);
+        Assert.InRange(probe.PhysicsSteps - steps, 1, frame * timeScale > World.MAX_PHYSICS_STEPS_PER_FRAME * 0.02f ? 1 : 2);
     }
 
     [Theory]
@@ -149,7 +149,7 @@ public sealed class FrameLoopTests : GameTest
         Assert.Equal(1.0, World.Time.TimeAsDouble, 4);
         Assert.Equal(framesPerSecond, World.Time.FrameCount);
         // At 7 frames a second each frame is longer than five steps: the cap drops the rest.
-        Assert.Equal(framesPerSecond >= 10 ? 50 : framesPerSecond * World.MaxPhysicsStepsPerFrame, probe.PhysicsSteps);
+        Assert.Equal(framesPerSecond >= 10 ? 50 : framesPerSecond * World.MAX_PHYSICS_STEPS_PER_FRAME, probe.PhysicsSteps);
         Assert.NotNull(resumedAt);
         Assert.InRange(resumedAt.Value, 0.5 - 1e-6, 0.5 + length + 1e-6);
     }

@@ -69,7 +69,7 @@ public sealed class RenderingTests : IDisposable
         foreach (var p in emitter.Particles)
         {
             var travelled = p.Position - new Vector3(1, 2, 3);
-            var angle = MathF.Acos(Math.Clamp(Vector3.Normalize(travelled).Y, -1f, 1f)) * MathUtil.Rad2Deg;
+            var angle = MathF.Acos(Math.Clamp(Vector3.Normalize(travelled).Y, -1f, 1f)) * MathUtil.RAD_TO_DEG;
             Assert.InRange(angle, 0f, 20.01f);
             Assert.Equal(1f, travelled.Length(), 2);
             Assert.Equal(0.2f, p.Size, 3);

@@ -47,7 +47,7 @@ public static class HazardBuilder
     // On the unit disc: angle round the centre, distance out, spike height.
     private static MeshPart Spike(float degrees, float distance, float height)
     {
-        var angle = degrees * MathUtil.Deg2Rad;
+        var angle = degrees * MathUtil.DEG_TO_RAD;
         var offset = new Vector3(MathF.Sin(angle) * distance, height * 0.5f, MathF.Cos(angle) * distance);
         return new MeshPart(PrimitiveKind.Cone, offset, new Vector3(0.09f, height, 0.09f));
     }
