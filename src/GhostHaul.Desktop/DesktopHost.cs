@@ -37,10 +37,14 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(HostOptions options)
     {
         Options = options;
-        SaveFolder = PrepareSaveFolder(options.SaveDir);
+        if (!SaveFolderCheck.TryPrepare(options.SaveDir, out var folder, out var error))
+            throw new ArgumentException(error, nameof(options));
+        SaveFolder = folder;
         _log = new LogFile(SaveFolder);
+        if (SaveFolder == null)
+            Log.Error(error);
         // Opened after the log, so a damaged or unwritable save is reported in it.
-        _store = SaveStoreFactory.Open(SaveFolder);
+        _store = SaveFolder == null ? new MemorySaveStore(SaveState.MemoryOnly) : SaveStoreFactory.Open(SaveFolder);
         DataManager.UseStore(_store);
         World = new World();
     }
@@ -49,11 +53,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Where the save store and the log live: the --save-dir folder, else $GHOSTHAUL_SAVE_DIR, else the player's data
-    /// folder (~/.local/share/GhostHaul); the current folder when none of those can be made.
+    /// folder (~/.local/share/GhostHaul); none when that cannot be made, and the game then saves nothing.
     /// </summary>
-    public string SaveFolder { get; }
+    public string? SaveFolder { get; }
 
-    public string LogPath => _log.Path;
+    /// <summary>The log file, or none without a save folder.</summary>
+    public string? LogPath => _log.Path;
 
     public World World { get; }
 
@@ -91,7 +96,8 @@ public sealed class DesktopHost : IDisposable
         _audio = RaylibAudioOutput.OpenOrSilent();
         World.AddModule(new AudioSystem(_audio));
         _ads = World.AddModule(new LocalAdService(World.Time));
-        AnalyticsManager.Service = new LocalAnalyticsService(SaveFolder, World.MainThread);
+        if (SaveFolder != null)
+            AnalyticsManager.Service = new LocalAnalyticsService(SaveFolder, World.MainThread);
         Vibrator.Service = new CameraShakeVibration(World);
         _renderer = new SceneRenderer();
         _overlay = new OverlayPainter(_renderer, _ads);
@@ -120,7 +126,7 @@ public sealed class DesktopHost : IDisposable
         var name = Options.SceneName ?? first;
         if (!catalogue.Contains(name))
         {
-            Log.Error($"Scene '{name}' is not in the scene catalogue; starting in '{first}'.");
+            Log.Error($"Scene {Log.Quote(name)} is not in the scene catalogue; starting in '{first}'.");
             name = first;
         }
         return World.Scenes.LoadScene(name) != null;
@@ -174,24 +180,6 @@ public sealed class DesktopHost : IDisposable
         }
         Log.Info($"Screenshot written to {full} ({window.Width}x{window.Height}).");
         return EXIT_OK;
-    }
-
-    private static string PrepareSaveFolder(string? requested)
-    {
-        var fallback = Directory.GetCurrentDirectory();
-        string? folder = null;
-        try
-        {
-            folder = GhostHaul.Engine.SaveFolder.Resolve(requested);
-            if (folder != null)
-                return Directory.CreateDirectory(folder).FullName;
-            Console.Error.WriteLine($"No save folder is known (no home folder; set {GhostHaul.Engine.SaveFolder.EnvironmentVariable}); using {fallback}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Cannot use the save folder '{folder ?? requested}' ({e.Message}); using {fallback}.");
-        }
-        return fallback;
     }
 
     private static InvalidOperationException NotRunning(string what) => new($"The host's {what} exists once Run has opened the window.");

@@ -19,6 +19,18 @@ public interface IInputDevice
 
     bool IsKeyDown(KeyboardKey key);
 
+    /// <summary>
+    /// Takes the next key pressed since the last frame from the device's press queue, in the order pressed, or
+    /// <see cref="KeyboardKey.Null"/> when none is left. A key pressed and let go between two frames is in it.
+    /// </summary>
+    KeyboardKey NextKeyPressed();
+
+    /// <summary>
+    /// Takes the count of left-button presses since the last frame, however short; a press let go before the
+    /// frame is counted even though <see cref="IsPointerDown"/> never showed it.
+    /// </summary>
+    int TakePointerPresses();
+
     bool IsGamepadConnected { get; }
 
     /// <summary>The first gamepad's left stick, x right and y up.</summary>

@@ -18,6 +18,11 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
+    // Raylib queues every key press of the last event poll, however short.
+    public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
+
+    public int TakePointerPresses() => Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
+
     public bool IsGamepadConnected => Raylib.IsGamepadAvailable(Gamepad);
 
     // Raylib's sticks point y down, the engine's y up.

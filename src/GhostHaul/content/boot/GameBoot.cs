@@ -29,8 +29,10 @@ public static class GameBoot
     private static void UseServices(World world, GameBootOptions options)
     {
         world.AddModule(options.AdService?.Invoke(world) ?? new LocalAdService(world.Time));
+        // Without a data folder nothing is recorded: never into whatever folder the game was started from.
+        var folder = options.DataFolder ?? SaveFolder.Resolve(null);
         AnalyticsManager.Service = options.Analytics?.Invoke(world)
-            ?? new LocalAnalyticsService(options.DataFolder ?? SaveFolder.Resolve(null) ?? Directory.GetCurrentDirectory(), world.MainThread);
+            ?? (folder == null ? null : new LocalAnalyticsService(folder, world.MainThread));
     }
 
     /// <summary>Registers the assets and the scene catalogue in a world the host made itself.</summary>
@@ -60,7 +62,7 @@ public static class GameBoot
     {
         if (level == null || GameScenes.Levels.Contains(level))
             return level ?? GameScenes.FIRST_LEVEL;
-        Log.Error($"There is no level named '{level}'; starting in '{GameScenes.FIRST_LEVEL}'. Levels: {string.Join(", ", GameScenes.Levels)}.");
+        Log.Error($"There is no level named {Log.Quote(level)}; starting in '{GameScenes.FIRST_LEVEL}'. Levels: {string.Join(", ", GameScenes.Levels)}.");
         return GameScenes.FIRST_LEVEL;
     }
 
@@ -72,7 +74,7 @@ public static class GameBoot
         var saved = DataManager.LoadData<string>(LEVEL_KEY);
         if (GameScenes.Levels.Contains(saved))
             return;
-        Log.Error($"The saved level '{saved}' is not a level; starting in '{GameScenes.FIRST_LEVEL}'.");
+        Log.Error($"The saved level {Log.Quote(saved)} is not a level; starting in '{GameScenes.FIRST_LEVEL}'.");
         DataManager.SaveData(LEVEL_KEY, GameScenes.FIRST_LEVEL);
     }
 }

@@ -6,7 +6,8 @@ using KORV.Utilities;
 /// The scene that stays loaded under every level: the sound player first (the game manager plays "Music" as it
 /// registers), the game manager with every currency, the main camera that the level's rigs drive, the ads and
 /// analytics fronts, the developer tools (frame rate, error console, time-scale buttons, the currency key), which
-/// can be left off, and the level loader with its loading screen. Nothing of any one level lives here.
+/// can be left off, the level loader with its loading screen, and the line that tells the player when progress is
+/// not saved. Nothing of any one level lives here.
 /// </summary>
 public static class MainScene
 {
@@ -33,6 +34,21 @@ public static class MainScene
 
         DeveloperTools(scene, assets).SetActive(developerTools);
         LoaderBuilder.Build(scene);
+        SaveNotice(scene);
+    }
+
+    /// <summary>Above the loading screen: a save that cannot be written is said at once, while the first level loads.</summary>
+    private static void SaveNotice(Scene scene)
+    {
+        var root = scene.CreateObject("Save Notice");
+        var canvas = UiFactory.Canvas(root, sortOrder: LoadingScreen.SORT_ORDER + 10);
+        var panel = UiFactory.Panel(canvas, "Panel", UiAnchor.Top, new Vector2(0, 150), new Vector2(1280, 84));
+        // A notice never takes the player's presses.
+        panel.RaycastTarget = false;
+        var text = UiFactory.Label(panel, "Text", "", 36);
+        var notice = root.AddComponent<SaveNotice>();
+        notice._panel = panel.SceneObject;
+        notice._text = text;
     }
 
     private static SceneObject DeveloperTools(Scene scene, AssetStore assets)
