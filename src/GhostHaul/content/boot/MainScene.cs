@@ -42,10 +42,10 @@ public static class MainScene
     {
         var root = scene.CreateObject("Save Notice");
         var canvas = UiFactory.Canvas(root, sortOrder: LoadingScreen.SORT_ORDER + 10);
-        var panel = UiFactory.Panel(canvas, "Panel", UiAnchor.Top, new Vector2(0, 150), new Vector2(1280, 84));
+        var panel = UiFactory.Panel(canvas, "Panel", UiAnchor.Top, new Vector2(0, 150), new Vector2(1100, 84));
         // A notice never takes the player's presses.
         panel.RaycastTarget = false;
-        var text = UiFactory.Label(panel, "Text", "", 36);
+        var text = UiFactory.Label(panel, "Text", "", 34);
         var notice = root.AddComponent<SaveNotice>();
         notice._panel = panel.SceneObject;
         notice._text = text;
