@@ -7,9 +7,9 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// Runs the game in a desktop window: opens the log, the save store, the window, the audio device, the renderer
-/// and its UI overlay, feeds the devices to the UI's input and lets a vibration shake the camera; then lets the
-/// game install its scenes, loads the first one and steps the world once a frame until the window closes or the
-/// game quits.
+/// and its UI overlay, feeds the devices to the UI's input and lets a vibration shake the camera; starts the game
+/// through <see cref="GameBoot.Create"/> with those platform services, as the tests do, and steps the world once
+/// a frame until the window closes or the game quits.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly LogFile _log;
     private readonly ISaveStore _store;
+    private World? _world;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private OverlayPainter? _overlay;
@@ -45,8 +46,6 @@ public sealed class DesktopHost : IDisposable
             Log.Error(error);
         // Opened after the log, so a damaged or unwritable save is reported in it.
         _store = SaveFolder == null ? new MemorySaveStore(SaveState.MemoryOnly) : SaveStoreFactory.Open(SaveFolder);
-        DataManager.UseStore(_store);
-        World = new World();
     }
 
     public HostOptions Options { get; }
@@ -60,7 +59,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The log file, or none without a save folder.</summary>
     public string? LogPath => _log.Path;
 
-    public World World { get; }
+    public World World => _world ?? throw NotRunning(nameof(World));
 
     public GameWindow Window => _window ?? throw NotRunning(nameof(Window));
 
@@ -76,11 +75,10 @@ public sealed class DesktopHost : IDisposable
     public event Action<float>? FrameStarting;
 
     /// <summary>
-    /// Opens the window and devices, calls <paramref name="install"/> (window, renderer, audio and the platform
-    /// services exist by then) to register scenes and modules, loads the first scene unless the install loaded one
-    /// itself, and runs until the window closes. Returns the exit code.
+    /// Opens the window and devices, starts the game on them through <see cref="GameBoot.Create"/> and runs until
+    /// the window closes or the game quits. Returns the exit code.
     /// </summary>
-    public int Run(Action<DesktopHost> install)
+    public int Run()
     {
         if (!DisplayProbe.IsAvailable(out var reason))
         {
@@ -94,42 +92,34 @@ public sealed class DesktopHost : IDisposable
             return EXIT_FAILURE;
         }
         _audio = RaylibAudioOutput.OpenOrSilent();
-        World.AddModule(new AudioSystem(_audio));
-        _ads = World.AddModule(new LocalAdService(World.Time));
-        if (SaveFolder != null)
-            AnalyticsManager.Service = new LocalAnalyticsService(SaveFolder, World.MainThread);
-        Vibrator.Service = new CameraShakeVibration(World);
+        var folder = SaveFolder;
+        _world = GameBoot.Create(new GameBootOptions
+        {
+            Level = Options.SceneName,
+            SaveStore = _store,
+            Audio = _audio,
+            DeveloperTools = Options.DeveloperTools,
+            AdService = world => _ads = new LocalAdService(world.Time),
+            // Without a save folder nothing is recorded, rather than into the working folder.
+            Analytics = world => folder == null ? null : new LocalAnalyticsService(folder, world.MainThread),
+            Vibration = world => new CameraShakeVibration(world),
+            DataFolder = SaveFolder,
+        });
         _renderer = new SceneRenderer();
-        _overlay = new OverlayPainter(_renderer, _ads);
+        _overlay = new OverlayPainter(_renderer, Ads);
         _renderer.DrawOverlay = _overlay.Draw;
-        World.Render = _renderer.Draw;
-        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, World.Screen) };
-        install(this);
-        if (World.Scenes.Loaded.Count == 0 && !LoadFirstScene())
+        _world.Render = _renderer.Draw;
+        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, _world.Screen) };
+        if (_world.Scenes.Loaded.Count == 0)
+        {
+            Log.Error("The game loaded no scene; there is nothing to show.");
             return EXIT_FAILURE;
+        }
         var code = Loop();
         // A house ad still on screen when the window closes was cut short.
         _ads?.CutShort();
-        World.Quit();
+        _world.Quit();
         return code;
-    }
-
-    private bool LoadFirstScene()
-    {
-        var catalogue = World.Scenes.Catalogue;
-        if (catalogue.Count == 0)
-        {
-            Log.Error("No scene is registered; there is nothing to show.");
-            return false;
-        }
-        var first = catalogue.Names.First();
-        var name = Options.SceneName ?? first;
-        if (!catalogue.Contains(name))
-        {
-            Log.Error($"Scene {Log.Quote(name)} is not in the scene catalogue; starting in '{first}'.");
-            name = first;
-        }
-        return World.Scenes.LoadScene(name) != null;
     }
 
     private int Loop()
@@ -186,17 +176,12 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        World.Dispose();
-        if (Vibrator.Service is CameraShakeVibration)
-            Vibrator.Service = null;
-        if (AnalyticsManager.Service is LocalAnalyticsService)
-            AnalyticsManager.Service = null;
+        // The world owns the platform services it was started with and puts the defaults back.
+        _world?.Dispose();
         _overlay?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
-        if (DataManager.Store == _store)
-            DataManager.UseStore(new MemorySaveStore());
         _store.Dispose();
         _log.Dispose();
     }

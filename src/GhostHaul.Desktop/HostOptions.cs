@@ -19,6 +19,9 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The developer tools in "Main" (frame rate, error console, time-scale buttons); the desktop build has them on.</summary>
+    public bool DeveloperTools { get; init; } = true;
+
     /// <summary>Screenshot and benchmark runs step a fixed 1/60 s per frame, uncapped, so they repeat exactly.</summary>
     public bool IsAutomated => ScreenshotPath != null || BenchFrames > 0;
 }

@@ -1,6 +1,4 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Ads;
-using GhostHaul.Tests.AI;
 using KORV.System;
 using KORV.Utilities;
 

@@ -1,6 +1,4 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Economy;
-using GhostHaul.Tests.Saving;
 using KORV.System;
 using KORV.Utilities;
 
@@ -10,7 +8,7 @@ namespace GhostHaul.Tests.Content;
 public sealed class ServiceWiringTests : IDisposable
 {
     private readonly TempSaveFolder _folder = new();
-    private readonly LogCapture _logs = new();
+    private readonly LogRecorder _logs = new();
     private World? _world;
 
     [Theory]

@@ -1,6 +1,5 @@
 using GhostHaul.Desktop;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
 
 namespace GhostHaul.Tests.Desktop;
 

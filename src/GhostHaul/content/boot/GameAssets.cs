@@ -39,9 +39,6 @@ public static class GameAssets
     public static IReadOnlyList<string> Sounds { get; } =
         ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
 
-    /// <summary>Keys the save store uses for its own values; no asset may be named like them.</summary>
-    public static IReadOnlyList<string> FixedKeys { get; } = ["currentLevel", "NoAds", "Sound", "Vibration", "HeadSkin", "BodySkin"];
-
     public static void Register(World world)
     {
         var assets = world.Assets;

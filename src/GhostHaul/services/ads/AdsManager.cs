@@ -10,7 +10,7 @@ using KORV.Utilities;
 public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListener, IAdLoadListener, IAdShowListener
 {
     public const string ADS_FOLDER = "Data/Ads";
-    public const string NO_ADS_KEY = "NoAds";
+    public const string NO_ADS_KEY = SaveKeys.NO_ADS;
 
     private static bool _warnedMissing;
 

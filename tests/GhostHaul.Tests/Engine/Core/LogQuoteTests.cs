@@ -1,6 +1,4 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Content;
-using GhostHaul.Tests.Saving;
 using KORV.Utilities;
 
 namespace GhostHaul.Tests.Engine.Core;
@@ -39,7 +37,7 @@ public sealed class LogQuoteTests : ContentTest
     {
         using var folder = new TempSaveFolder();
         using (var store = new SqliteSaveStore(folder.Path))
-            store.SetString(GameBoot.LEVEL_KEY, new string('L', HUGE));
+            store.SetString(SaveKeys.CURRENT_LEVEL, new string('L', HUGE));
         using var reopened = new SqliteSaveStore(folder.Path);
 
         Boot(store: reopened);
@@ -47,7 +45,7 @@ public sealed class LogQuoteTests : ContentTest
         var line = Assert.Single(Problems, p => p.Contains("saved level"));
         Assert.True(line.Length < 400, $"the line is {line.Length} characters long");
         Assert.Contains($"({HUGE} characters)", line);
-        Assert.Equal(GameScenes.FIRST_LEVEL, DataManager.LoadData<string>(GameBoot.LEVEL_KEY));
+        Assert.Equal(GameScenes.FIRST_LEVEL, DataManager.LoadData<string>(SaveKeys.CURRENT_LEVEL));
         Assert.True(Logs.Lines.Max(l => l.Message.Length) < 1000, "a log line carries the saved value whole");
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
 
 namespace GhostHaul.Tests.Engine.Saving;
 

@@ -1,6 +1,4 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Content;
-using GhostHaul.Tests.Saving;
 using KORV.Utilities;
 using GhostHaul.Tests.Engine.Saving;
 
