@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private OverlayPainter? _overlay;
     private LocalAdService? _ads;
     private IAudioOutput? _audio;
+    private RaylibInputDevice? _devices;
     private InputAdapter? _input;
 
     public DesktopHost(HostOptions options)
@@ -109,7 +110,8 @@ public sealed class DesktopHost : IDisposable
         _overlay = new OverlayPainter(_renderer, Ads);
         _renderer.DrawOverlay = _overlay.Draw;
         _world.Render = _renderer.Draw;
-        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, _world.Screen) };
+        _devices = new RaylibInputDevice();
+        _input = new InputAdapter(_devices) { Overlay = new AdClickRouter(Ads, _world.Screen) };
         if (_world.Scenes.Loaded.Count == 0)
         {
             Log.Error("The game loaded no scene; there is nothing to show.");
@@ -181,6 +183,7 @@ public sealed class DesktopHost : IDisposable
         _overlay?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
+        _devices?.Dispose();
         _window?.Dispose();
         _store.Dispose();
         _log.Dispose();

@@ -14,7 +14,7 @@ public interface IInputDevice
     /// <summary>Window pixels, top-left origin.</summary>
     Vector2 PointerPosition { get; }
 
-    /// <summary>The left mouse button (or a first touch) is held.</summary>
+    /// <summary>The left mouse button (or a first touch) is held, as of the last <see cref="TakePointerPresses"/>.</summary>
     bool IsPointerDown { get; }
 
     bool IsKeyDown(KeyboardKey key);

@@ -44,8 +44,8 @@ public sealed class InputAdapter(IInputDevice device)
         var position = device.PointerPosition;
         // Under a capturing overlay the game's buttons show no hover.
         input.PointerInWindow = device.IsPointerOnScreen && Overlay is not { IsCapturing: true };
-        var down = device.IsPointerDown;
         var presses = device.TakePointerPresses();
+        var down = device.IsPointerDown;
         // Each press counts, the ones let go before this frame too: a press while held means it was let go between.
         for (var i = 0; i < presses; i++)
         {
