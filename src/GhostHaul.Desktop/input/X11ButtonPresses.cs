@@ -92,11 +92,11 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
             {
                 _nextEvent(_display, buffer);
                 var cookie = (Cookie*)buffer;
-                if (cookie->Type != GenericEvent || cookie->Extension != _opcode || _getEventData(_display, cookie) == 0)
+                if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || _getEventData(_display, cookie) == 0)
                     continue;
-                if (cookie->EventType is RawButtonPress or RawButtonRelease && IsLeft(((RawEvent*)cookie->Data)->Detail))
+                if (cookie->Head.EventType is RawButtonPress or RawButtonRelease && IsLeft(((RawEvent*)cookie->Data)->Detail))
                 {
-                    var press = cookie->EventType == RawButtonPress;
+                    var press = cookie->Head.EventType == RawButtonPress;
                     if (press)
                         presses++;
                     IsDown = press;
@@ -171,9 +171,9 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
         public byte* Mask;
     }
 
-    /// <summary>XGenericEventCookie.</summary>
+    /// <summary>What every X extension event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct Cookie
+    private struct EventHead
     {
         public int Type;
         public nuint Serial;
@@ -181,6 +181,13 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    /// <summary>XGenericEventCookie.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Cookie
+    {
+        public EventHead Head;
         public uint CookieId;
         public void* Data;
     }
@@ -189,12 +196,7 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public EventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
