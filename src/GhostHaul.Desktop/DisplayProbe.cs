@@ -7,12 +7,16 @@ namespace GhostHaul.Desktop;
 /// <summary>
 /// Tells whether a window can open. On Linux raylib's GLFW needs an X server on $DISPLAY that accepts this client,
 /// and crashes the process when there is none or it refuses (a missing authorisation cookie), so the host asks
-/// first: the socket must answer, then the X library itself must be let in. The window tests use the same answer
-/// to skip with a reason.
+/// first: the X library itself must be let in, and when it is not, the socket tells a server that does not
+/// answer from one that refuses. The window tests use the same answer to skip with a reason.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
     private const string XLibrary = "libX11.so.6";
+
+    // The connection that was let in stays open for the life of the process: an X server with no other client
+    // (xvfb-run) resets when its last client leaves and refuses the window that connects a moment later.
+    private static string? _heldDisplay;
 
     public static bool IsAvailable(out string reason)
     {
@@ -38,6 +42,12 @@ internal static unsafe class DisplayProbe
             reason = $"no display: cannot read DISPLAY '{display}'";
             return false;
         }
+        if (display == _heldDisplay)
+            return true;
+        // The X library first: a bare socket opened and closed just before would make a lone server reset.
+        var refusal = AskXLibrary(display);
+        if (refusal == null)
+            return true;
         try
         {
             using var socket = host.Length == 0 || host == "unix"
@@ -49,9 +59,6 @@ internal static unsafe class DisplayProbe
             reason = $"no display: the X server on DISPLAY '{display}' does not answer ({e.SocketErrorCode})";
             return false;
         }
-        var refusal = AskXLibrary(display);
-        if (refusal == null)
-            return true;
         reason = $"no display: {refusal}";
         return false;
     }
@@ -64,15 +71,16 @@ internal static unsafe class DisplayProbe
         try
         {
             var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
             var name = Encoding.UTF8.GetBytes(display + "\0");
             fixed (byte* text = name)
             {
                 var connection = open(text);
                 if (connection == 0)
                     return $"the X server on DISPLAY '{display}' refused the connection (is XAUTHORITY set to this session's cookie?)";
-                close(connection);
             }
+            _heldDisplay = display;
+            // The library stays loaded with the connection.
+            library = 0;
             return null;
         }
         catch (EntryPointNotFoundException e)
@@ -81,7 +89,8 @@ internal static unsafe class DisplayProbe
         }
         finally
         {
-            NativeLibrary.Free(library);
+            if (library != 0)
+                NativeLibrary.Free(library);
         }
     }
 

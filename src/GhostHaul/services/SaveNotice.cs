@@ -15,7 +15,7 @@ public class SaveNotice : Component
     public const string WRITE_FAILING_TEXT = "Progress cannot be saved right now; the game keeps trying.";
     public const string SAVING_AGAIN_TEXT = "Saving works again: your progress is safe.";
     public const string READ_ONLY_TEXT = "The save cannot be written: progress made now will not be saved.";
-    public const string MEMORY_ONLY_TEXT = "There is no save folder: progress made now will not be saved.";
+    public const string MEMORY_ONLY_TEXT = "The save folder cannot be used: progress made now will not be saved.";
 
     /// <summary>The line's backing panel, hidden while there is nothing to say.</summary>
     public SceneObject? _panel;

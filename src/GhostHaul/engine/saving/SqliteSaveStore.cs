@@ -22,10 +22,6 @@ public sealed class SqliteSaveStore : ISaveStore
 
     public const double MAX_RETRY_SECONDS = 30;
 
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
-    private const int SqliteFull = 13;
-
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
     private static readonly long ClockStart = Stopwatch.GetTimestamp();
 
@@ -118,7 +114,7 @@ public sealed class SqliteSaveStore : ISaveStore
         var waiting = _pending.Count;
         if (!TryWritePending(out var failure))
         {
-            _state = StateFor(failure);
+            _state = SaveErrors.StateFor(failure);
             _retryDelay = TimeSpan.FromSeconds(Math.Min(_retryDelay.TotalSeconds * 2, MAX_RETRY_SECONDS));
             _retryAt = now + _retryDelay;
             return;
@@ -195,7 +191,7 @@ public sealed class SqliteSaveStore : ISaveStore
         {
             WriteRow(key, kind, number, text, map);
         }
-        catch (Exception e) when (IsWriteFailure(e))
+        catch (Exception e) when (SaveErrors.IsWriteFailure(e))
         {
             FailWrite(key, e);
             return;
@@ -226,10 +222,10 @@ public sealed class SqliteSaveStore : ISaveStore
     private void FailWrite(string key, Exception e)
     {
         _pending.Add(key);
-        _state = StateFor(e);
+        _state = SaveErrors.StateFor(e);
         _retryDelay = TimeSpan.FromSeconds(FIRST_RETRY_SECONDS);
         _retryAt = _clock() + _retryDelay;
-        Log.Error($"Save store: could not write to '{FilePath}' ({Reason(e)}); progress is kept in memory and written as soon as the disk takes it again.");
+        Log.Error($"Save store: could not write to '{FilePath}' ({SaveErrors.Reason(e)}); progress is kept in memory and written as soon as the disk takes it again.");
     }
 
     /// <summary>Writes every waiting value as it stands now; those written stop waiting, even when a later one fails.</summary>
@@ -247,7 +243,7 @@ public sealed class SqliteSaveStore : ISaveStore
                 {
                     WriteRow(key, value.Kind, value.Number, value.Reference as string, value.Reference as IReadOnlyDictionary<string, int>);
                 }
-                catch (Exception e) when (IsWriteFailure(e))
+                catch (Exception e) when (SaveErrors.IsWriteFailure(e))
                 {
                     failure = e;
                     return false;
@@ -258,19 +254,6 @@ public sealed class SqliteSaveStore : ISaveStore
         }
         return true;
     }
-
-    private static bool IsWriteFailure(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
-
-    private static SaveState StateFor(Exception? e) =>
-        e is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) == SqliteFull ? SaveState.DiskFull : SaveState.WriteFailing;
-
-    private static string Reason(Exception e) => e switch
-    {
-        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) is SqliteBusy or SqliteLocked =>
-            "the save is in use by another program, perhaps a second copy of the game",
-        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteFull => "the disk is full",
-        _ => e.Message,
-    };
 
     private void NoteWrite()
     {
@@ -322,7 +305,7 @@ public sealed class SqliteSaveStore : ISaveStore
         if (!File.Exists(FilePath) || !SaveFileCopy.TryLoad(FilePath, _values, out _))
             return false;
         _state = SaveState.ReadOnly;
-        Log.Error($"Save store: '{FilePath}' cannot be written ({Reason(why)}); the progress in it is shown, " +
+        Log.Error($"Save store: '{FilePath}' cannot be written ({SaveErrors.Reason(why)}); the progress in it is shown, " +
                   "but new progress is kept in memory only and will not be saved.");
         return true;
     }
@@ -398,7 +381,7 @@ public sealed class SqliteSaveStore : ISaveStore
     {
         Disconnect();
         _state = SaveState.MemoryOnly;
-        Log.Error($"Save store: {what} ({Reason(e)}); progress is kept in memory only and is lost when the game closes.");
+        Log.Error($"Save store: {what} ({SaveErrors.Reason(e)}); progress is kept in memory only and is lost when the game closes.");
     }
 
     private void Disconnect()
