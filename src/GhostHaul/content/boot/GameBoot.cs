@@ -19,7 +19,7 @@ public static class GameBoot
         if (options.Audio != null)
             world.AddModule(new AudioSystem(options.Audio));
         UseServices(world, options);
-        Install(world, options.DeveloperTools);
+        Install(world, options.DeveloperTools, options.ControlsOnFirstStart);
         Start(world, options.Level);
         return world;
     }
@@ -37,10 +37,10 @@ public static class GameBoot
         PlatformServices.Use(world, options.SaveStore, analytics, options.Vibration?.Invoke(world));
     }
 
-    private static void Install(World world, bool developerTools)
+    private static void Install(World world, bool developerTools, bool controlsOnFirstStart)
     {
         GameAssets.Register(world);
-        GameScenes.Register(world, developerTools);
+        GameScenes.Register(world, developerTools, controlsOnFirstStart);
         world.Screen.TargetFrameRate = 60;
     }
 

@@ -6,12 +6,12 @@ using KORV.Utilities;
 /// The scene that stays loaded under every level: the sound player first (the game manager plays "Music" as it
 /// registers), the game manager with every currency, the main camera that the level's rigs drive, the ads and
 /// analytics fronts, the developer tools (frame rate, error console, time-scale buttons, the currency key), which
-/// can be left off, the level loader with its loading screen, and the line that tells the player when progress is
-/// not saved. Nothing of any one level lives here.
+/// can be left off, the level loader with its loading screen, the screen's notice line and the save watcher that
+/// speaks through it when progress is not saved. Nothing of any one level lives here.
 /// </summary>
 public static class MainScene
 {
-    public static void Build(Scene scene, bool developerTools)
+    public static void Build(Scene scene, bool developerTools, bool controlsOnFirstStart = false)
     {
         var assets = scene.World.Assets;
         var sound = scene.CreateObject("Sound System").AddComponent<SoundSystem>();
@@ -31,24 +31,16 @@ public static class MainScene
         view.FarClip = 90f;
         CameraBrain.Of(scene.World).BlendTime = 0.6f;
         ServiceBuilder.Build(scene, developerTools);
+        scene.CreateObject("Settings Applier").AddComponent<SettingsApplier>()._settings =
+            assets.Require<PlayerSettingsSO>(GameAssets.PLAYER_SETTINGS);
 
-        DeveloperTools(scene, assets).SetActive(developerTools);
+        MenuBuilder.Build(scene, controlsOnFirstStart);
+        scene.CreateObject("Screen Notice").AddComponent<ScreenNotice>();
+        var mode = scene.CreateObject("Developer Mode").AddComponent<DeveloperMode>();
+        mode._tools = DeveloperTools(scene, assets);
+        mode._startOn = developerTools;
         LoaderBuilder.Build(scene);
-        SaveNotice(scene);
-    }
-
-    /// <summary>Above the loading screen: a save that cannot be written is said at once, while the first level loads.</summary>
-    private static void SaveNotice(Scene scene)
-    {
-        var root = scene.CreateObject("Save Notice");
-        var canvas = UiFactory.Canvas(root, sortOrder: LoadingScreen.SORT_ORDER + 10);
-        var panel = UiFactory.Panel(canvas, "Panel", UiAnchor.Top, new Vector2(0, 150), new Vector2(1100, 84));
-        // A notice never takes the player's presses.
-        panel.RaycastTarget = false;
-        var text = UiFactory.Label(panel, "Text", "", 34);
-        var notice = root.AddComponent<SaveNotice>();
-        notice._panel = panel.SceneObject;
-        notice._text = text;
+        scene.CreateObject("Save Notice").AddComponent<SaveNotice>();
     }
 
     private static SceneObject DeveloperTools(Scene scene, AssetStore assets)
@@ -56,10 +48,13 @@ public static class MainScene
         var tools = scene.CreateObject("Developer Tools");
         var canvas = UiFactory.Canvas(tools, sortOrder: 100);
         var faster = UiFactory.Button(canvas, "Faster", UiAnchor.Left, new Vector2(24, -52), new Vector2(88, 88), "+", UiFactory.PanelColor, 52);
-        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "-", UiFactory.PanelColor, 52);
+        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "\u2212", UiFactory.PanelColor, 52);
+        var scale = UiFactory.Text(canvas, "Time Scale", UiAnchor.Left, new Vector2(124, 0), new Vector2(160, 64), "\u00D71", 44,
+            TextAnchor.MiddleLeft, ContentPalette.Gold);
         var menu = tools.AddComponent<DebugMenu>();
         menu._increaseTimeScaleButton = faster;
         menu._decreaseTimeScaleButton = slower;
+        menu._timeScaleText = scale;
         tools.AddComponent<FPSDisplay>().DisplayFPSColorText = ContentPalette.Gold;
         tools.AddComponent<ConsoleToGUI>();
         var grant = tools.AddComponent<DeveloperGrant>();

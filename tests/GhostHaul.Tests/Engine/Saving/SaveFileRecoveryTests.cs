@@ -13,7 +13,7 @@ public sealed partial class SaveFileRecoveryTests : IDisposable
 
     public void Dispose()
     {
-        DataManager.UseStore(new MemorySaveStore());
+        PlatformServices.Reset();
         _log.Dispose();
         _folder.Dispose();
     }

@@ -18,7 +18,10 @@ public sealed class SaveNoticeTests : ContentTest
         _folder.Dispose();
     }
 
-    private SaveNotice Notice => Find<SaveNotice>("Save Notice");
+    private const float SHOWN_SECONDS = ScreenNotice.SECONDS;
+
+    /// <summary>The screen's notice line now; none when it is empty.</summary>
+    private string? Showing => Find<ScreenNotice>("Screen Notice").Text is { Length: > 0 } text ? text : null;
 
     /// <summary>A disk store whose back-off runs on the booted game's real time.</summary>
     private SqliteSaveStore DiskStore() => new(_folder.Path, () => TimeSpan.FromSeconds(_booted?.Time.UnscaledTimeAsDouble ?? 0));
@@ -28,11 +31,11 @@ public sealed class SaveNoticeTests : ContentTest
     {
         for (var frame = 0; frame < seconds * SECOND; frame++)
         {
-            if (Notice.Showing == line)
+            if (Showing == line)
                 return true;
             World.Step(1);
         }
-        return Notice.Showing == line;
+        return Showing == line;
     }
 
     [Fact]
@@ -40,22 +43,22 @@ public sealed class SaveNoticeTests : ContentTest
     {
         using var store = DiskStore();
         _booted = Boot(store: store);
-        Assert.Null(Notice.Showing);
+        Assert.Null(Showing);
         var ecto = Coin(GameAssets.ECTO);
 
         SaveDisk.Fill(store);
         ecto.AddCoin(500);
         DataManager.SaveData("Receipt", new string('r', 5000));
         World.Step(1);
-        Assert.Equal(SaveNotice.DISK_FULL_TEXT, Notice.Showing);
+        Assert.Equal(SaveNotice.DISK_FULL_TEXT, Showing);
 
-        World.Step((int)(SaveNotice.SHOW_SECONDS * SECOND) + 1);
-        Assert.Null(Notice.Showing);
+        World.Step((int)(SHOWN_SECONDS * SECOND) + 1);
+        Assert.Null(Showing);
         for (var i = 0; i < 17; i++)
         {
             ecto.AddCoin(500);
             World.Step(SECOND);
-            Assert.Null(Notice.Showing);
+            Assert.Null(Showing);
         }
 
         SaveDisk.Fill(store, full: false);
@@ -82,7 +85,7 @@ public sealed class SaveNoticeTests : ContentTest
         Boot(store: store);
 
         Assert.Equal(9000, Coin(GameAssets.ECTO).Coins);
-        Assert.Equal(SaveNotice.READ_ONLY_TEXT, Notice.Showing);
+        Assert.Equal(SaveNotice.READ_ONLY_TEXT, Showing);
     }
 
     [Fact]
@@ -90,9 +93,9 @@ public sealed class SaveNoticeTests : ContentTest
     {
         Boot(store: new MemorySaveStore(SaveState.MemoryOnly));
 
-        Assert.Equal(SaveNotice.MEMORY_ONLY_TEXT, Notice.Showing);
-        World.Step((int)(SaveNotice.SHOW_SECONDS * SECOND) + 1);
-        Assert.Null(Notice.Showing);
+        Assert.Equal(SaveNotice.MEMORY_ONLY_TEXT, Showing);
+        World.Step((int)(SHOWN_SECONDS * SECOND) + 1);
+        Assert.Null(Showing);
     }
 
     [Theory]
