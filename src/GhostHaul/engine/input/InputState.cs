@@ -81,6 +81,9 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => _held[(int)key];
 
+    /// <summary>The host reported a press of the key from the press queue this frame (what a replay records).</summary>
+    public bool IsPressReported(Key key) => _pressed[(int)key];
+
     public bool WasPressed(Key key) =>
         (_pressed[(int)key] || (_held[(int)key] && !_previous[(int)key])) && !_consumed[(int)key];
 
