@@ -12,6 +12,7 @@ public sealed class ReplayReader
     private readonly BinaryReader _in;
     private readonly long _framesEnd;
     private readonly bool[] _held = new bool[ReplayFrame.KeyCount];
+    private readonly bool[] _pressed = new bool[ReplayFrame.KeyCount];
     private float _seconds;
     private int _width = 1280;
     private int _height = 720;
@@ -100,16 +101,21 @@ public sealed class ReplayReader
             _width = _in.Read7BitEncodedInt();
             _height = _in.Read7BitEncodedInt();
         }
+        Array.Clear(_pressed);
         if ((flags & ReplayFormat.KEYS) != 0)
         {
             Array.Clear(_held);
             var count = _in.Read7BitEncodedInt();
             for (var i = 0; i < count; i++)
             {
+                // Past the key count: a key pressed this frame.
                 var key = _in.Read7BitEncodedInt();
-                if (key < 0 || key >= _held.Length)
+                if (key < 0 || key >= _held.Length * 2)
                     throw new ReplayFormatException($"The replay names a key this game does not know ({key}) at frame {Position}.");
-                _held[key] = true;
+                if (key < _held.Length)
+                    _held[key] = true;
+                else
+                    _pressed[key - _held.Length] = true;
             }
         }
         if ((flags & ReplayFormat.GAMEPAD) != 0)
@@ -141,6 +147,7 @@ public sealed class ReplayReader
         frame.GamepadConnected = _gamepad;
         frame.GamepadLeftStick = _stick;
         _held.CopyTo(frame.Held, 0);
+        _pressed.CopyTo(frame.Pressed, 0);
     }
 
     private ReplayHeader ReadHeader()

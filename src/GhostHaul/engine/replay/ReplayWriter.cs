@@ -54,7 +54,8 @@ public sealed class ReplayWriter : IDisposable
             flags |= ReplayFormat.SECONDS;
         if (frame.ScreenWidth != _width || frame.ScreenHeight != _height)
             flags |= ReplayFormat.SCREEN;
-        if (!frame.Held.AsSpan().SequenceEqual(_held))
+        // Presses hold for one frame only, so a frame with any is written whole.
+        if (!frame.Held.AsSpan().SequenceEqual(_held) || frame.Pressed.AsSpan().Contains(true))
             flags |= ReplayFormat.KEYS;
         if (frame.GamepadConnected != _gamepad || frame.GamepadLeftStick != _stick)
             flags |= ReplayFormat.GAMEPAD;
@@ -73,7 +74,7 @@ public sealed class ReplayWriter : IDisposable
             _out.Write7BitEncodedInt(_height = frame.ScreenHeight);
         }
         if ((flags & ReplayFormat.KEYS) != 0)
-            WriteKeys(frame.Held);
+            WriteKeys(frame.Held, frame.Pressed);
         if ((flags & ReplayFormat.GAMEPAD) != 0)
         {
             _out.Write(_gamepad = frame.GamepadConnected);
@@ -100,12 +101,15 @@ public sealed class ReplayWriter : IDisposable
             _stream.Flush();
     }
 
-    private void WriteKeys(bool[] held)
+    /// <summary>Held keys by value, then keys pressed this frame by value plus the key count.</summary>
+    private void WriteKeys(bool[] held, bool[] pressed)
     {
         var count = 0;
         for (var i = 0; i < held.Length; i++)
         {
             if (held[i])
+                count++;
+            if (pressed[i])
                 count++;
         }
         _out.Write7BitEncodedInt(count);
@@ -113,6 +117,11 @@ public sealed class ReplayWriter : IDisposable
         {
             if (held[i])
                 _out.Write7BitEncodedInt(i);
+        }
+        for (var i = 0; i < pressed.Length; i++)
+        {
+            if (pressed[i])
+                _out.Write7BitEncodedInt(held.Length + i);
         }
         held.CopyTo(_held, 0);
     }
