@@ -4,12 +4,14 @@ namespace GhostHaul.Engine;
 
 /// <summary>
 /// Everything that reached the simulation in one frame: the step's length, the window's size and what the host
-/// wrote into the <see cref="InputState"/> (pointer events in order, keys held and pressed, the gamepad's stick),
+/// wrote into the <see cref="InputState"/> (pointer events in order, keys held and pressed, the gamepad's stick and buttons),
 /// and now and then a fingerprint of the game's state to catch a replay that drifts. Reused from frame to frame.
 /// </summary>
 public sealed class ReplayFrame
 {
     public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    public static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     public float Seconds { get; set; }
 
@@ -28,6 +30,9 @@ public sealed class ReplayFrame
 
     /// <summary>Keys the host reported pressed from the window's press queue this frame; a tap may never be held.</summary>
     public bool[] Pressed { get; } = new bool[KeyCount];
+
+    /// <summary>Held gamepad buttons by <see cref="GamepadButton"/> value.</summary>
+    public bool[] Buttons { get; } = new bool[ButtonCount];
 
     public List<PointerEvent> PointerEvents { get; } = new(8);
 
@@ -48,6 +53,8 @@ public sealed class ReplayFrame
             Held[i] = input.IsHeld((Key)i);
             Pressed[i] = input.IsPressReported((Key)i);
         }
+        for (var i = 0; i < ButtonCount; i++)
+            Buttons[i] = input.IsHeld((GamepadButton)i);
         PointerEvents.Clear();
         PointerEvents.AddRange(input.PendingPointerEvents);
         StateHash = null;
@@ -67,6 +74,8 @@ public sealed class ReplayFrame
             if (Pressed[i])
                 input.PressKey((Key)i);
         }
+        for (var i = 0; i < ButtonCount; i++)
+            input.SetButton((GamepadButton)i, Buttons[i]);
         foreach (var e in PointerEvents)
         {
             switch (e.Kind)

@@ -19,6 +19,7 @@ public sealed class ReplayReader
     private bool _inWindow = true;
     private bool _gamepad;
     private Vector2 _stick;
+    private int _buttons;
 
     private ReplayReader(byte[] bytes)
     {
@@ -122,6 +123,7 @@ public sealed class ReplayReader
         {
             _gamepad = _in.ReadBoolean();
             _stick = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+            _buttons = _in.Read7BitEncodedInt();
         }
         frame.PointerEvents.Clear();
         if ((flags & ReplayFormat.POINTER) != 0)
@@ -148,6 +150,8 @@ public sealed class ReplayReader
         frame.GamepadLeftStick = _stick;
         _held.CopyTo(frame.Held, 0);
         _pressed.CopyTo(frame.Pressed, 0);
+        for (var i = 0; i < frame.Buttons.Length; i++)
+            frame.Buttons[i] = (_buttons & (1 << i)) != 0;
     }
 
     private ReplayHeader ReadHeader()

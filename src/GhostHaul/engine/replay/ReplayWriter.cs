@@ -20,6 +20,7 @@ public sealed class ReplayWriter : IDisposable
     private bool _inWindow = true;
     private bool _gamepad;
     private Vector2 _stick;
+    private int _buttons;
     private bool _finished;
 
     public ReplayWriter(Stream destination, ReplayHeader header)
@@ -57,7 +58,8 @@ public sealed class ReplayWriter : IDisposable
         // Presses hold for one frame only, so a frame with any is written whole.
         if (!frame.Held.AsSpan().SequenceEqual(_held) || frame.Pressed.AsSpan().Contains(true))
             flags |= ReplayFormat.KEYS;
-        if (frame.GamepadConnected != _gamepad || frame.GamepadLeftStick != _stick)
+        var buttons = ButtonMask(frame.Buttons);
+        if (frame.GamepadConnected != _gamepad || frame.GamepadLeftStick != _stick || buttons != _buttons)
             flags |= ReplayFormat.GAMEPAD;
         if (frame.PointerEvents.Count > 0)
             flags |= ReplayFormat.POINTER;
@@ -81,6 +83,7 @@ public sealed class ReplayWriter : IDisposable
             _stick = frame.GamepadLeftStick;
             _out.Write(_stick.X);
             _out.Write(_stick.Y);
+            _out.Write7BitEncodedInt(_buttons = buttons);
         }
         if ((flags & ReplayFormat.POINTER) != 0)
         {
@@ -124,6 +127,17 @@ public sealed class ReplayWriter : IDisposable
                 _out.Write7BitEncodedInt(held.Length + i);
         }
         held.CopyTo(_held, 0);
+    }
+
+    private static int ButtonMask(bool[] buttons)
+    {
+        var mask = 0;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i])
+                mask |= 1 << i;
+        }
+        return mask;
     }
 
     private void WriteHeader(ReplayHeader header)

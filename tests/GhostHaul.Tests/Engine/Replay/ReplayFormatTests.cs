@@ -40,6 +40,7 @@ public sealed class ReplayFormatTests
             Assert.Equal(expected.Held, frame.Held);
             Assert.Equal(expected.Pressed, frame.Pressed);
             Assert.Equal(expected.GamepadLeftStick, frame.GamepadLeftStick);
+            Assert.Equal(expected.Buttons, frame.Buttons);
             Assert.Equal(expected.PointerInWindow, frame.PointerInWindow);
             Assert.Equal(expected.PointerEvents, frame.PointerEvents);
             Assert.Equal(expected.StateHash, frame.StateHash);
@@ -138,6 +139,8 @@ public sealed class ReplayFormatTests
         resized.ScreenHeight = 1080;
         resized.GamepadConnected = true;
         resized.GamepadLeftStick = new Vector2(0.5f, -1f);
+        resized.Buttons[(int)GamepadButton.A] = true;
+        resized.Buttons[(int)GamepadButton.Start] = true;
         resized.PointerInWindow = false;
         yield return resized;
     }
