@@ -11,6 +11,10 @@ namespace GhostHaul.Tests.Content.Playthrough;
 /// </summary>
 public sealed class PlaythroughTests
 {
+    private const string RERECORD =
+        "If the game changed on purpose, record the route again: dotnet run -c Release --project tools/GhostHaul.Playthrough -- " +
+        "tests/GhostHaul.Tests/Content/Playthrough/playthrough.ghreplay";
+
     private static string Recording => Path.Combine(AppContext.BaseDirectory, "Content", "Playthrough", "playthrough.ghreplay");
 
     [Fact]
@@ -30,8 +34,9 @@ public sealed class PlaythroughTests
             bossBeaten |= boss?.GetComponent<EnemyHealth>()?.IsDead == true;
         });
 
-        Assert.Equal(DesktopHost.EXIT_OK, code);
-        Assert.Equal(File.ReadAllText(Path.ChangeExtension(Recording, ".expected")).Trim(), output.ToString().Trim());
+        var expected = File.ReadAllText(Path.ChangeExtension(Recording, ".expected")).Trim();
+        Assert.True(code == DesktopHost.EXIT_OK && expected == output.ToString().Trim(),
+            $"The playthrough no longer replays as recorded.\nExpected: {expected}\nActual:   {output.ToString().Trim()}\n{RERECORD}");
         Assert.Equal([GameScenes.TUTORIAL, GameScenes.BASE, GameScenes.CEMETERY, GameScenes.BASE], levels);
         Assert.True(bossSeen && bossBeaten, "The boss was never beaten.");
     }
@@ -55,5 +60,5 @@ public sealed class PlaythroughTests
         return hashes;
     }
 
-    private static ReplayReader Open() => ReplayCheck.Open(Recording, out var error) ?? throw new InvalidOperationException(error);
+    private static ReplayReader Open() => ReplayCheck.Open(Recording, out var error) ?? throw new InvalidOperationException($"{error}\n{RERECORD}");
 }
