@@ -1,10 +1,9 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
 
 namespace GhostHaul.Tests.Content;
 
 /// <summary>The missions played on the real levels: Mara's embers in the yard, Agnes's candles in the cemetery, Bram's ferry.</summary>
-public sealed class MissionEndToEndTests : WorldTest
+public sealed class MissionEndToEndTests : ContentWorldTest
 {
     private readonly TempSaveFolder _folder = new();
 
@@ -188,6 +187,19 @@ public sealed class MissionEndToEndTests : WorldTest
         Assert.Equal([GameScenes.MAIN, GameScenes.CEMETERY], LoadedScenes);
         Assert.True(Flat(Missions.ChapelLanding, Player.Transform.Position) < 0.1f, $"The player stands at {Player.Transform.Position}.");
         Assert.Equal(Missions.TO_CHAPEL_PRICE, Coin(GameAssets.ECTO).Coins);
+        Assert.Empty(Problems);
+    }
+
+    [Theory]
+    [InlineData(null, "Mara")]
+    [InlineData(GameScenes.CEMETERY, "Agnes")]
+    public void TalkScreen_PutsThePlayerByTheFirstCharacter_AndOpensTheirPanel(string? level, string character)
+    {
+        Boot(level);
+        ScreenOpener.OpenWhenReady(World, "talk");
+
+        Assert.True(StepUntil(() => Character(character)._panel!.ActiveSelf, ScreenOpener.SETTLE_FRAMES + ScreenOpener.TALK_FRAMES));
+        Assert.Null(World.Find<ScreenOpener>());
         Assert.Empty(Problems);
     }
 

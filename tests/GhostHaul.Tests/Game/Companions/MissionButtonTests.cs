@@ -1,5 +1,4 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.CoreLoop;
 
 namespace GhostHaul.Tests.Game.Companions;
 
