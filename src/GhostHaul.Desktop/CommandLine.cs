@@ -8,9 +8,9 @@ public static class CommandLine
     /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
     public const int DEFAULT_SCREENSHOT_FRAMES = 60;
 
-    public const string Usage =
+    public const string USAGE =
         """
-        Usage: GhostHaul.Desktop [options]
+        USAGE: GhostHaul.Desktop [options]
 
           --save-dir DIR       keep the save store and ghosthaul.log in DIR (default: $GHOSTHAUL_SAVE_DIR,
                                else ~/.local/share/GhostHaul)

@@ -280,7 +280,7 @@ public sealed class DesktopHost : IDisposable
             folder = GhostHaul.Engine.SaveFolder.Resolve(requested);
             if (folder != null)
                 return Directory.CreateDirectory(folder).FullName;
-            Console.Error.WriteLine($"No save folder is known (no home folder; set {GhostHaul.Engine.SaveFolder.EnvironmentVariable}); using {fallback}.");
+            Console.Error.WriteLine($"No save folder is known (no home folder; set {GhostHaul.Engine.SaveFolder.ENVIRONMENT_VARIABLE}); using {fallback}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -12,7 +12,7 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.USAGE);
             return DesktopHost.EXIT_OK;
         }
         if (options.ReplayPath != null)

@@ -8,7 +8,7 @@ public static class ReplaySave
     public const string WORLD_SEED = "World";
 
     /// <summary>The files a save consists of; a replay writes no other name, wherever it came from.</summary>
-    private static readonly string[] FileNames = [SqliteSaveStore.FileName, SqliteSaveStore.FileName + "-wal"];
+    private static readonly string[] FileNames = [SqliteSaveStore.FILE_NAME, SqliteSaveStore.FILE_NAME + "-wal"];
 
     public static IReadOnlyList<KeyValuePair<string, byte[]>> Read(string folder)
     {

@@ -35,7 +35,7 @@ public static class ContentUi
         back.Sprite = SpriteFactory.RoundedPanel(16);
         back.Type = ImageType.Sliced;
         back.SliceBorder = SpriteFactory.PanelBorder(16);
-        back.Color = UiFactory.PanelColor;
+        back.Color = GameTheme.PanelColor;
         back.RaycastTarget = false;
         return back;
     }

@@ -16,7 +16,7 @@ public static class MissionPanelBuilder
     private static readonly Vector2 PanelSize = new(940, 620);
     private static readonly Vector2 ActionSize = new(400, 112);
     // Near opaque: the level behind must not show through the mission's text.
-    private static readonly Color Backing = UiFactory.PanelColor with { A = 0.97f };
+    private static readonly Color Backing = GameTheme.PanelColor with { A = 0.97f };
 
     private static readonly Color Greyed = new(0.5f, 0.5f, 0.56f, 0.85f);
 
@@ -45,7 +45,7 @@ public static class MissionPanelBuilder
         var (root, title, description, close) = Frame(layer, trip.Name + " Panel");
         var price = Labelled(root, "Fare", new Vector2(0, 320));
         var travel = Action(root, "Travel", new Vector2(-220, -40), TRAVEL_LABEL, ContentPalette.BuyGreen);
-        var watch = Action(root, "Watch Ad", new Vector2(220, -40), WATCH_LABEL, UiFactory.ButtonColor);
+        var watch = Action(root, "Watch Ad", new Vector2(220, -40), WATCH_LABEL, GameTheme.ButtonColor);
         UiFactory.Icon(watch, "Play", UiAnchor.Left, new Vector2(26, -3), new Vector2(60, 60), SpriteFactory.Arrow(ArrowDirection.Right));
         watch.SceneObject.AddComponent<CallAd>().Ad = ad;
         var panel = root.SceneObject.AddComponent<TeleportPanelUI>();
