@@ -16,7 +16,7 @@ public sealed class MissionEndToEndTests : ContentWorldTest
     private ActiveMissionsMenu Tracker => World.Find<ActiveMissionsMenu>()!;
 
     private List<string> TrackedNames() =>
-        [.. Tracker._activeMissionsContainer!.Children.Select(c => c.SceneObject.GetComponent<ActiveMission>()!._missionName!.Value)];
+        [.. Tracker._activeMissionsContainer!.Transform.Children.Select(c => c.SceneObject.GetComponent<ActiveMission>()!._missionName!.Value)];
 
     /// <summary>Walks up to a character until its talk button shows, and presses it.</summary>
     private void Talk(NPC npc)
