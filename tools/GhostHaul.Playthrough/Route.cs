@@ -55,12 +55,14 @@ public static class Route
         pilot.Doing = "farming the fare home";
         foreach (var step in Farming.Until(pilot, () => Ecto(pilot).Coins >= 25))
             yield return step;
-        pilot.Doing = "travelling home";
-        foreach (var step in pilot.WalkTo(() => CemeteryMissions.FerrySpot, 1.6f, () => pilot.FindButton("Silas Talk") != null))
+        pilot.Doing = "walking to the ferryman";
+        var ferryman = pilot.World.FindAll<NPC>().First(n => n.Name == "Silas");
+        foreach (var step in pilot.WalkTo(() => ferryman.Transform.Position, 1.5f, () => ferryman._talkButton!.SceneObject.ActiveSelf))
             yield return step;
+        pilot.Doing = "travelling home";
         foreach (var step in pilot.Press("Silas Talk"))
             yield return step;
-        foreach (var step in pilot.Press("Travel"))
+        foreach (var step in pilot.Press(() => pilot.World.FindAll<TeleportPanelUI>().FirstOrDefault()?._completeButton, "the trip home"))
             yield return step;
         foreach (var step in Arrive(pilot, GameScenes.BASE))
             yield return step;

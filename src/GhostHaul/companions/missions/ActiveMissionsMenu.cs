@@ -12,7 +12,7 @@ public sealed class ActiveMissionsMenu : Component
     internal List<MissionSO> _missionsSO = [];
     internal List<MissionSO> _activeMissionsSO = [];
     internal SceneObject? _activeMissionPrefab;
-    internal Transform? _activeMissionsContainer;
+    internal SceneObject? _activeMissionsContainer;
     internal List<ActiveMission> _activeMissions = [];
     internal Button? _missionsButton;
     internal bool _opened;
@@ -50,7 +50,7 @@ public sealed class ActiveMissionsMenu : Component
             ReportMissing();
             return;
         }
-        var row = Instantiate(_activeMissionPrefab, _activeMissionsContainer);
+        var row = Instantiate(_activeMissionPrefab, _activeMissionsContainer.Transform);
         var active = row.GetComponent<ActiveMission>();
         if (active == null)
         {

@@ -45,7 +45,7 @@ public static class CharacterBuilder
         volume.Center = new Vector3(0f, 1f, 0f);
         Badge(root, name);
 
-        var talk = UiFactory.Button(layer, name + " Talk", UiAnchor.Bottom, new Vector2(0, -190), new Vector2(480, 120), "Talk to " + name,
+        var talk = UiFactory.Button(layer, name + " Talk", UiAnchor.Bottom, new Vector2(0, -48), new Vector2(480, 120), "Talk to " + name,
             ContentPalette.BuyGreen, 44);
         talk.GetComponentInChildren<Text>()!.RectTransform!.Stretch(left: 84, bottom: 6);
         UiFactory.Icon(talk, "Icon", UiAnchor.Left, new Vector2(18, -3), new Vector2(76, 76), MissionIcons.Speech);

@@ -12,8 +12,8 @@ public static class MissionOfferBuilder
         var row = UiFactory.Panel(rows, mission.Name, UiAnchor.TopLeft, Vector2.Zero, rowSize, ContentPalette.PanelRaised, 20);
         var icon = UiFactory.Icon(row, "Icon", UiAnchor.Left, new Vector2(18, 0), new Vector2(78, 78), MissionIcons.Ember);
         icon.Color = ContentPalette.Gold;
-        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 6), new Vector2(470, 48), mission.Name, 38, TextAnchor.MiddleLeft);
-        UiFactory.Text(row, "Description", UiAnchor.TopLeft, new Vector2(116, 56), new Vector2(500, 38), mission.Description, 22,
+        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 4), new Vector2(470, 46), mission.Name, 38, TextAnchor.MiddleLeft);
+        UiFactory.Text(row, "Description", UiAnchor.TopLeft, new Vector2(116, 50), new Vector2(500, 36), mission.Description, 24,
             TextAnchor.MiddleLeft, ContentPalette.TextMuted);
 
         var buy = UiFactory.Button(row, "Buy", UiAnchor.Right, new Vector2(-16, 0), buySize, "", ContentPalette.BuyGreen);

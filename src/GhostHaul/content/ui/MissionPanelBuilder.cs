@@ -15,6 +15,9 @@ public static class MissionPanelBuilder
 
     private static readonly Vector2 PanelSize = new(940, 620);
     private static readonly Vector2 ActionSize = new(400, 112);
+    // Near opaque: the level behind must not show through the mission's text.
+    private static readonly Color Backing = GameTheme.PanelColor with { A = 0.97f };
+
     private static readonly Color Greyed = new(0.5f, 0.5f, 0.56f, 0.85f);
 
     public static MissionPanelUI Mission(RectTransform layer, MissionSO mission, PlayerBackpack backpack)
@@ -32,6 +35,7 @@ public static class MissionPanelBuilder
         panel._reward = reward;
         panel._backpack = backpack;
         panel._closeButton = close;
+        root.SceneObject.GetComponent<UiPanel>()!.FirstSelected = complete;
         root.SceneObject.SetActive(false);
         return panel;
     }
@@ -41,7 +45,7 @@ public static class MissionPanelBuilder
         var (root, title, description, close) = Frame(layer, trip.Name + " Panel");
         var price = Labelled(root, "Fare", new Vector2(0, 320));
         var travel = Action(root, "Travel", new Vector2(-220, -40), TRAVEL_LABEL, ContentPalette.BuyGreen);
-        var watch = Action(root, "Watch Ad", new Vector2(220, -40), WATCH_LABEL, UiFactory.ButtonColor);
+        var watch = Action(root, "Watch Ad", new Vector2(220, -40), WATCH_LABEL, GameTheme.ButtonColor);
         UiFactory.Icon(watch, "Play", UiAnchor.Left, new Vector2(26, -3), new Vector2(60, 60), SpriteFactory.Arrow(ArrowDirection.Right));
         watch.SceneObject.AddComponent<CallAd>().Ad = ad;
         var panel = root.SceneObject.AddComponent<TeleportPanelUI>();
@@ -53,17 +57,20 @@ public static class MissionPanelBuilder
         panel._backpack = backpack;
         panel._rewardAd = ad;
         panel._closeButton = close;
+        root.SceneObject.GetComponent<UiPanel>()!.FirstSelected = travel;
         root.SceneObject.SetActive(false);
         return panel;
     }
 
     private static (RectTransform Root, Text Title, Text Description, Button Close) Frame(RectTransform layer, string name)
     {
-        var root = UiFactory.Panel(layer, name, UiAnchor.Center, new Vector2(0, -40), PanelSize).RectTransform!;
+        var root = UiFactory.Panel(layer, name, UiAnchor.Center, new Vector2(0, -40), PanelSize, Backing).RectTransform!;
         var title = UiFactory.Text(root, "Name", UiAnchor.Top, new Vector2(0, 24), new Vector2(PanelSize.X - 220, 76), "", 56,
             color: ContentPalette.Gold);
         var description = UiFactory.Text(root, "Description", UiAnchor.Top, new Vector2(0, 112), new Vector2(PanelSize.X - 100, 190), "", 34);
         var close = UiFactory.Button(root, "Close", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(88, 88), "X", ContentPalette.Danger, 48);
+        // Modal while open: presses outside it do nothing, and Esc or a gamepad's B hide it like its close button.
+        root.SceneObject.AddComponent<UiPanel>();
         return (root, title, description, close);
     }
 

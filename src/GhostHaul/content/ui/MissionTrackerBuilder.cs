@@ -50,7 +50,7 @@ public static class MissionTrackerBuilder
         var menu = root.SceneObject.AddComponent<ActiveMissionsMenu>();
         menu._missionsSO = [.. Missions.All.Select(assets.Require<MissionSO>)];
         menu._activeMissionPrefab = Row(hud.World).SceneObject;
-        menu._activeMissionsContainer = list.Transform;
+        menu._activeMissionsContainer = list.SceneObject;
         menu._missionsButton = button;
         menu._animator = animator;
         return menu;

@@ -8,13 +8,14 @@ using GhostHaul.Engine;
 /// </summary>
 public static class ShopBuilder
 {
-    public const float ROW_HEIGHT = 100f;
-    public const float ROW_SPACING = 10f;
+    public const float ROW_HEIGHT = 90f;
+    public const float ROW_SPACING = 6f;
     private const float ROWS_TOP = 120f;
 
-    private static readonly Vector2 PanelSize = new(1200, 1020);
+    // Eight rows above the banner the open shop shows along the bottom of the screen.
+    private static readonly Vector2 PanelSize = new(1200, 910);
     private static readonly Vector2 RowSize = new(1120, ROW_HEIGHT);
-    private static readonly Vector2 BuySize = new(470, 84);
+    private static readonly Vector2 BuySize = new(470, 76);
 
     private sealed record Entry(string Upgrade, string Title, string Description, Sprite Icon, Color IconColor, string Gain, string? Singular = null);
 
@@ -59,16 +60,16 @@ public static class ShopBuilder
         var row = UiFactory.Panel(rows, entry.Title, UiAnchor.TopLeft, Vector2.Zero, RowSize, ContentPalette.PanelRaised, 20);
         var icon = UiFactory.Icon(row, "Icon", UiAnchor.Left, new Vector2(18, 0), new Vector2(78, 78), entry.Icon);
         icon.Color = entry.IconColor;
-        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 6), new Vector2(310, 48), entry.Title, 38, TextAnchor.MiddleLeft);
-        var gain = UiFactory.Text(row, "Gain", UiAnchor.TopLeft, new Vector2(430, 6), new Vector2(200, 48), "", 26, TextAnchor.MiddleLeft, ContentPalette.EctoGreen);
+        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 4), new Vector2(310, 46), entry.Title, 38, TextAnchor.MiddleLeft);
+        var gain = UiFactory.Text(row, "Gain", UiAnchor.TopLeft, new Vector2(430, 4), new Vector2(200, 46), "", 26, TextAnchor.MiddleLeft, ContentPalette.EctoGreen);
         var shows = gain.SceneObject.AddComponent<ShowUpgradeGain>();
         shows._upgrade = upgrade;
         shows._format = entry.Gain;
         shows._singular = entry.Singular;
-        var level = UiFactory.Text(row, "Level", UiAnchor.TopLeft, new Vector2(116, 56), new Vector2(150, 38), "Level 1", 28,
+        var level = UiFactory.Text(row, "Level", UiAnchor.TopLeft, new Vector2(116, 50), new Vector2(150, 36), "Level 1", 28,
             TextAnchor.MiddleLeft, ContentPalette.Gold);
         level.SceneObject.AddComponent<ShowUpgradeLevel>()._upgrade = upgrade;
-        UiFactory.Text(row, "Description", UiAnchor.TopLeft, new Vector2(272, 56), new Vector2(350, 38), entry.Description, 24,
+        UiFactory.Text(row, "Description", UiAnchor.TopLeft, new Vector2(272, 50), new Vector2(350, 36), entry.Description, 24,
             TextAnchor.MiddleLeft, ContentPalette.TextMuted);
 
         var buy = UiFactory.Button(row, "Buy", UiAnchor.Right, new Vector2(-16, 0), BuySize, "", ContentPalette.BuyGreen);

@@ -41,8 +41,8 @@ public sealed class MissionButtonTests : CoreLoopTest
     [Fact]
     public void Created_ShowsFirstPriceAndFirstRewardWithIcons()
     {
-        _ecto.Icon = SpriteFactory.Gem();
-        _gems.Icon = SpriteFactory.Bolt();
+        _ecto.Icon = GameSprites.Gem();
+        _gems.Icon = GameSprites.Bolt();
         var button = Place(Mission([new Price(_ecto, 40), new Price(_gems, 1)], [new Price(_gems, 3), new Price(_ecto, 9)]));
 
         Assert.Equal("40", button._price!._text!.Value);

@@ -62,7 +62,7 @@ public sealed class MissionPanelTests : CoreLoopTest
     [Fact]
     public void FirstShowing_FillsNameDescriptionFirstPriceAndFirstReward()
     {
-        _gems.Icon = SpriteFactory.Gem();
+        _gems.Icon = GameSprites.Gem();
         var panel = Panel(Candles(ecto: 20));
 
         Assert.Equal("Candles display", panel._nameText!.Value);

@@ -34,7 +34,7 @@ public sealed class MissionTrackerTests : CoreLoopTest
             _menu = canvas.SceneObject.AddComponent<ActiveMissionsMenu>();
             _menu._missionsSO = [_first, _second, _looping];
             _menu._activeMissionPrefab = template.SceneObject;
-            _menu._activeMissionsContainer = list.Transform;
+            _menu._activeMissionsContainer = list.SceneObject;
             _menu._missionsButton = UiFactory.Button(canvas, "Missions", UiAnchor.TopLeft, Vector2.Zero, new Vector2(100, 100), "M");
             _animator = canvas.SceneObject.AddComponent<Animator>();
             _animator.Controller = new AnimatorController("Tracker").Bool(ActiveMissionsMenu.OPENED).State("Shut");
@@ -43,7 +43,7 @@ public sealed class MissionTrackerTests : CoreLoopTest
         World.Step(1);
     }
 
-    private List<string> Rows() => [.. _menu._activeMissionsContainer!.Children.Select(c => c.SceneObject.GetComponent<ActiveMission>()!._missionName!.Value)];
+    private List<string> Rows() => [.. _menu._activeMissionsContainer!.Transform.Children.Select(c => c.SceneObject.GetComponent<ActiveMission>()!._missionName!.Value)];
 
     [Fact]
     public void Rows_FollowTheOrderFirstSeenStarted_AndCompletionDropsItsRowInTheSameFrame()
@@ -104,7 +104,7 @@ public sealed class MissionTrackerTests : CoreLoopTest
         _second.StartMission();
         World.Step(2);
 
-        Assert.Equal(2, _menu._activeMissionsContainer!.ChildCount);
+        Assert.Equal(2, _menu._activeMissionsContainer!.Transform.ChildCount);
         Assert.Single(Logs.Of(LogType.Warning), l => l.Contains("ActiveMissionsMenu"));
         AssertNoExceptions();
     }
