@@ -11,14 +11,10 @@ public sealed class DialogController : Component
     internal Text? _buttonLabel;
     internal Text? _dialogBox;
     internal string[] _dialogs = [];
-
-    private int _dialogIndex;
+    internal int _dialogIndex;
 
     /// <summary>Raised once the last line was pressed away and the box has hidden.</summary>
     public event Action? OnDialogEnded;
-
-    /// <summary>Index of the line shown.</summary>
-    public int DialogIndex => _dialogIndex;
 
     protected internal override void OnCreate()
     {

@@ -18,7 +18,7 @@ public sealed class TildaTutorialHandler : Component
     internal SceneObject? _tildaDialog;
     internal MissionSO? _tutorialMission;
 
-    [NotCopied] private Routine? _tildaSequence;
+    [NotCopied] internal Routine? _tildaSequence;
 
     protected internal override void OnStart()
     {

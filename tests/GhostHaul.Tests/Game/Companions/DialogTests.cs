@@ -81,7 +81,7 @@ public sealed class DialogTests : CoreLoopTest
 
         dialog.SceneObject.SetActive(true);
 
-        Assert.Equal((0, "First line.", "Close"), (dialog.DialogIndex, Line(dialog), Label(dialog)));
+        Assert.Equal((0, "First line.", "Close"), (dialog._dialogIndex, Line(dialog), Label(dialog)));
         Assert.Equal(1, dialog._button!.OnClick.ListenerCount);
         dialog._button.Click();
         Assert.Equal(("Second line.", "Next"), (Line(dialog), Label(dialog)));

@@ -65,10 +65,13 @@ public sealed class TildaTutorialHandlerTests : LevelTest
         World.Step(1);
         Assert.False(_animator.GetBool("Fade"));
 
+        var handler = World.Find<TildaTutorialHandler>()!;
+        Assert.Null(handler._tildaSequence);
         var opened = World.Time.UnscaledTime;
         var gameTime = World.Time.Time;
         _xp.AddCoin(1);
 
+        Assert.NotNull(handler._tildaSequence);
         Assert.True(_animator.GetBool("Fade"));
         Assert.Equal(PAUSE, Manager.GetState());
         Assert.False(_tilda.ActiveSelf);
