@@ -89,6 +89,53 @@ public sealed class TutorialLevelTests : TutorialTest
         Assert.Empty(Problems);
     }
 
+    [Fact]
+    public void TalkingToPipBeforeTheFirstDelivery_OpensAShopThatClosesWithItsX_AndTalkingAgainLater_FinishesTheStep()
+    {
+        Boot(frames: 3);
+        ReadThrough(Dialog("Welcome Dialog"));
+        WalkUntil(() => TutorialCast.HugoPosition, () => Talk(TutorialLines.HUGO).SceneObject.ActiveSelf);
+        Tap(Talk(TutorialLines.HUGO));
+        ReadThrough(Dialog("Goal Dialog"));
+        var shop = World.Find<ShopWindow>()!;
+        var speed = World.FindAll<ShopButton>(includeInactive: true).Single(b => b._item == Upgrade(GameAssets.SPEED_UPGRADE)).GetComponent<Button>()!;
+
+        WalkUntil(() => TutorialCast.PipPosition, () => Talk(TutorialLines.PIP).SceneObject.ActiveSelf);
+        Tap(Talk(TutorialLines.PIP));
+        ReadThrough(Dialog("Shop Dialog"));
+        Assert.True(shop.IsOpen);
+        Assert.False(speed.Interactable);
+        Tap(shop._closeButton!);
+        Assert.False(shop.IsOpen);
+        Assert.False(World.FindObject("Teleporter")!.ActiveSelf);
+
+        Coin(GameAssets.ECTO).AddCoin(Upgrade(GameAssets.SPEED_UPGRADE).GetPrice()![0].Value);
+        Tap(Talk(TutorialLines.PIP));
+        ReadThrough(Dialog("Shop Dialog"));
+        Tap(speed);
+
+        Assert.Equal(1, Upgrade(GameAssets.SPEED_UPGRADE).Level);
+        Assert.True(World.FindObject("Teleporter")!.ActiveSelf);
+        Assert.True(Dialog("Teleporter Dialog").SceneObject.ActiveSelf);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void WithTheWallsDown_TheNorthMeadowAndTheGate_AreReachedOnFootThroughTheGap()
+    {
+        Boot(frames: 3);
+        ReadThrough(Dialog("Welcome Dialog"));
+        WalkUntil(() => TutorialCast.HugoPosition, () => Talk(TutorialLines.HUGO).SceneObject.ActiveSelf);
+        Tap(Talk(TutorialLines.HUGO));
+        ReadThrough(Dialog("Goal Dialog"));
+
+        // Round the east end of the middle fence, then up to the gate: the way for a player who skips the teleporter.
+        foreach (var point in new[] { new System.Numerics.Vector3(10f, 0f, 0f), new System.Numerics.Vector3(9f, 0f, 7f), new System.Numerics.Vector3(0f, 0f, 10f) })
+            WalkUntil(() => point, () => Flat(Player.Transform.Position, point) < 0.6f);
+
+        Assert.True(Player.Transform.Position.Z > TutorialYard.HEDGE_Z);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
