@@ -93,10 +93,7 @@ public sealed class TutorialLevelTests : TutorialTest
     public void TalkingToPipBeforeTheFirstDelivery_OpensAShopThatClosesWithItsX_AndTalkingAgainLater_FinishesTheStep()
     {
         Boot(frames: 3);
-        ReadThrough(Dialog("Welcome Dialog"));
-        WalkUntil(() => TutorialCast.HugoPosition, () => Talk(TutorialLines.HUGO).SceneObject.ActiveSelf);
-        Tap(Talk(TutorialLines.HUGO));
-        ReadThrough(Dialog("Goal Dialog"));
+        OpenTheYard();
         var shop = World.Find<ShopWindow>()!;
         var speed = World.FindAll<ShopButton>(includeInactive: true).Single(b => b._item == Upgrade(GameAssets.SPEED_UPGRADE)).GetComponent<Button>()!;
 
@@ -124,10 +121,7 @@ public sealed class TutorialLevelTests : TutorialTest
     public void WithTheWallsDown_TheNorthMeadowAndTheGate_AreReachedOnFootThroughTheGap()
     {
         Boot(frames: 3);
-        ReadThrough(Dialog("Welcome Dialog"));
-        WalkUntil(() => TutorialCast.HugoPosition, () => Talk(TutorialLines.HUGO).SceneObject.ActiveSelf);
-        Tap(Talk(TutorialLines.HUGO));
-        ReadThrough(Dialog("Goal Dialog"));
+        OpenTheYard();
 
         // Round the east end of the middle fence, then up to the gate: the way for a player who skips the teleporter.
         foreach (var point in new[] { new System.Numerics.Vector3(10f, 0f, 0f), new System.Numerics.Vector3(9f, 0f, 7f), new System.Numerics.Vector3(0f, 0f, 10f) })

@@ -58,6 +58,15 @@ public abstract class TutorialTest : ContentWorldTest
         Assert.False(dialog.SceneObject.ActiveSelf);
     }
 
+    /// <summary>Reads Hugo's welcome, walks up to him, talks and reads his goal: the walls are down after it.</summary>
+    protected void OpenTheYard()
+    {
+        ReadThrough(Dialog("Welcome Dialog"));
+        WalkUntil(() => TutorialCast.HugoPosition, () => Talk(TutorialLines.HUGO).SceneObject.ActiveSelf);
+        Tap(Talk(TutorialLines.HUGO));
+        ReadThrough(Dialog("Goal Dialog"));
+    }
+
     /// <summary>Walks towards a point read every frame until <paramref name="done"/> holds, standing once within <paramref name="stopShort"/>.</summary>
     protected void WalkUntil(Func<Vector3> target, Func<bool> done, float stopShort = 0.2f, int maxFrames = 60 * 20) =>
         ScriptedWalk.Until(World, target, done, stopShort, maxFrames);
