@@ -40,7 +40,7 @@ public sealed class TeleportMissionSO : Buyable
     {
         if (Travel())
             return;
-        Log.Warning($"Teleport mission '{base.Name}': the trip to '{_scene}' was refused; its price is given back.");
+        Log.Warning($"Teleport mission '{base.Name}': the trip to '{_scene}' cannot start now; its price is given back.");
         foreach (var price in _price)
             price.Coin.AddCoin(price.Value);
     }
