@@ -166,7 +166,7 @@ public sealed class PlayerBackpack : Component
     {
         var coin = GameManager.instance.OrNull()?.GetCoin(name);
         if (coin == null)
-            Log.Warning($"Backpack holds currency '{name}', which the game no longer knows; could not {action} it, dropped.");
+            Log.Warning($"Backpack holds currency {Log.Quote(name)}, which the game no longer knows; could not {action} it, dropped.");
         return coin;
     }
 
