@@ -71,7 +71,7 @@ public sealed class TeleportPanelUI : Component
         _backpack?.RaiseDelivery();
     }
 
-    // The watched ad stands in for the fare.
+    // The watched ad stands in for the fare, so a refused trip has nothing to give back.
     private void OnRewardedAd()
     {
         if (_mission == null)
@@ -81,6 +81,6 @@ public sealed class TeleportPanelUI : Component
             Log.Warning($"TeleportPanelUI on '{Name}': a level change is under way; the rewarded trip is not taken.");
             return;
         }
-        _mission.Buy();
+        _mission.Travel();
     }
 }

@@ -18,7 +18,7 @@ public static class MissionPanelBuilder
     // Near opaque: the level behind must not show through the mission's text.
     private static readonly Color Backing = GameTheme.PanelColor with { A = 0.97f };
 
-    private static readonly Color Greyed = new(0.5f, 0.5f, 0.56f, 0.85f);
+    private static readonly Color Greyed = new(0.36f, 0.38f, 0.44f, 1f);
 
     public static MissionPanelUI Mission(RectTransform layer, MissionSO mission, PlayerBackpack backpack)
     {
@@ -90,8 +90,11 @@ public static class MissionPanelBuilder
 
     private static Button Action(RectTransform root, string name, Vector2 position, string label, Color color)
     {
-        var button = UiFactory.Button(root, name, UiAnchor.Bottom, position, ActionSize, label, color, 46);
-        // A price not yet covered reads as a flat grey slab rather than a faint green one.
+        // The colour rides on the button's tints, so a price not yet covered turns it plainly grey, not dark green.
+        var button = UiFactory.Button(root, name, UiAnchor.Bottom, position, ActionSize, label, Color.White, 46);
+        button.NormalColor = color;
+        button.HighlightedColor = Color.Lerp(color, Color.White, 0.15f);
+        button.PressedColor = Color.Lerp(color, Color.Black, 0.2f);
         button.DisabledColor = Greyed;
         return button;
     }

@@ -103,6 +103,36 @@ public sealed class TeleportPanelTests : LevelTest
     }
 
     [Fact]
+    public void RewardedTripTheLoaderRefuses_GivesNothingBack_ForNothingWasPaid()
+    {
+        _ecto.AddCoin(30);
+        Start(Trip("Atlantis"));
+
+        _ad.RaiseRewarded();
+        World.Step(3);
+
+        Assert.Equal(30, _ecto.Coins);
+        Assert.Equal(["Base"], LoadedLevels);
+    }
+
+    [Fact]
+    public void PaidTripBoughtDuringALevelChange_GivesTheFareBack()
+    {
+        var trip = Trip();
+        _ecto.AddCoin(30);
+        Start(trip, settle: false);
+        World.Step(1);
+
+        _ecto.AddCoin(-25);
+        trip.Buy();
+        World.Step(3);
+
+        Assert.Equal(30, _ecto.Coins);
+        Assert.Equal(["Base"], LoadedLevels);
+        Assert.Contains(Logs.Of(LogType.Warning), l => l.Contains("price is given back"));
+    }
+
+    [Fact]
     public void TripTheLoaderRefuses_GivesTheFareBack()
     {
         _ecto.AddCoin(30);
