@@ -49,6 +49,7 @@ public static class GameAssets
         TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
         AdPlacements.Register(assets);
+        Skins.Register(assets);
         foreach (var name in Sounds)
             assets.Add(Sound(name));
     }

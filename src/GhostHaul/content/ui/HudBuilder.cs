@@ -27,11 +27,16 @@ public static class HudBuilder
         var shopButton = UiFactory.Button(hud, "Shop Button", UiAnchor.BottomRight, new Vector2(-MARGIN - 16, -MARGIN - 16),
             new Vector2(300, 120), "SHOP", ContentPalette.BuyGreen, 52);
         var joystick = UiFactory.Joystick(hud);
+        SkinPanelBuilder.Build(hud, WardrobeButton(hud), assets);
         ShopBanner.Attach(ShopBuilder.Build(hud, shopButton, assets), assets);
         NoAdsToggle.Create(PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION)));
         GameOverBuilder.Build(hud, assets);
         return joystick;
     }
+
+    private static Button WardrobeButton(Canvas hud) =>
+        UiFactory.IconButton(hud, "Wardrobe Button", UiAnchor.BottomRight, new Vector2(-MARGIN - 16 - 300 - 28, -MARGIN - 16), 120,
+            SkinIcons.Hanger(), ContentPalette.PanelRaised);
 
     private static void Counters(Canvas hud, AssetStore assets)
     {

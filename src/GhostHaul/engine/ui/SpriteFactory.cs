@@ -224,6 +224,13 @@ public static class SpriteFactory
     private static float BackpackHandle(Vector2 p) =>
         Sdf.Intersect(MathF.Abs(Sdf.Circle(p, new Vector2(0.5f, 0.26f), 0.13f)) - 0.035f, p.Y - 0.3f);
 
+    /// <summary>A picture the content paints layer by layer (its own icons), cached under <paramref name="name"/>.</summary>
+    internal static Sprite Painted(string name, int size, Action<SpritePainter> paint) =>
+        Icon(name, Color.White, size, paint);
+
+    /// <summary>The dark outline colour icons use for <paramref name="c"/>.</summary>
+    internal static Color OutlineOf(Color c) => Outline(c);
+
     private static Sprite OutlinedIcon(string kind, Color color, int size, Func<Vector2, float> shape) =>
         Icon(kind, color, size, painter =>
         {
