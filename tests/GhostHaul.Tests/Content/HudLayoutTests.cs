@@ -19,7 +19,7 @@ public sealed class HudLayoutTests : ContentTest
         var elements = HudElements().Concat(Children(World.FindObject("Developer Tools")!))
             .ToList();
 
-        Assert.Equal(11, elements.Count);
+        Assert.Equal(12, elements.Count);
         AssertSeparate(elements, width, height);
     }
 
@@ -95,7 +95,7 @@ public sealed class HudLayoutTests : ContentTest
     }
 
     // The joystick's zone and the modal screens cover the whole window on purpose.
-    private static readonly string[] FullScreen = ["Joystick", "Shop", "Pause Menu", "Game Over"];
+    private static readonly string[] FullScreen = ["Joystick", "Shop", "Skins", "Pause Menu", "Game Over"];
 
     private List<SceneObject> HudElements() =>
         [.. World.FindObject("HUD")!.Transform.Children.Select(c => c.SceneObject).Where(o => !FullScreen.Contains(o.Name))];

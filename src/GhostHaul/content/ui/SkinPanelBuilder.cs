@@ -18,7 +18,7 @@ public static class SkinPanelBuilder
 
     private static readonly Vector2 PanelSize = new(940, 1000);
     private static readonly Vector2 RowSize = new(880, ROW_HEIGHT);
-    private static readonly Vector2 MarkSize = new(230, 76);
+    private static readonly Vector2 MarkSize = new(250, 76);
     private static readonly Color Locked = Color.FromHex("#8A5CF2");
     private static readonly Color Worn = Color.FromHex("#2C3550");
 
@@ -108,7 +108,7 @@ public static class SkinPanelBuilder
         if (glyph != null)
         {
             UiFactory.Icon(mark, "Glyph", UiAnchor.Left, new Vector2(16, 0), new Vector2(44, 44), glyph);
-            label.RectTransform!.Stretch(left: 56);
+            label.RectTransform!.Stretch(left: 52);
         }
         return mark;
     }
