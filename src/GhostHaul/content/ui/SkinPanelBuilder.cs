@@ -104,6 +104,8 @@ public static class SkinPanelBuilder
     {
         var mark = UiFactory.Panel(row, name, UiAnchor.Right, new Vector2(-20, -2), MarkSize, color, 30);
         mark.RaycastTarget = false;
+        // Hidden until the button shows its state.
+        mark.SceneObject.SetActive(false);
         var label = UiFactory.Label(mark, "Label", text, 36, color: Color.White);
         if (glyph != null)
         {

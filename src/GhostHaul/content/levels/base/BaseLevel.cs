@@ -27,6 +27,7 @@ public static class BaseLevel
         var player = PlayerBuilder.Build(scene, PlayerStart, assets, delivery.Transform);
         Ghosts(scene, player.Health);
         BaseWorld.Build(scene, player.Health);
+        ShepherdMeadow.Build(scene, assets);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
         var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
         rig.Follow = player.Root.Transform;
