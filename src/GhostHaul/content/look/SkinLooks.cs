@@ -84,6 +84,7 @@ public static class SkinLooks
 
     public static Look HunterJacket { get; } = new(new Mesh("HunterJacket",
     [
+        .. Sleeves(0),
         new(PrimitiveKind.Capsule, Vector3.Zero, new(0.56f, 0.8f, 0.4f), 0),
         new(PrimitiveKind.Cylinder, new(0f, -0.22f, 0f), new(0.58f, 0.08f, 0.43f), 1),
         new(PrimitiveKind.Box, new(0f, -0.22f, 0.21f), new(0.1f, 0.08f, 0.03f), 2),
@@ -93,8 +94,9 @@ public static class SkinLooks
 
     public static Look LabCoat { get; } = new(new Mesh("LabCoat",
     [
+        .. Sleeves(0),
         new(PrimitiveKind.Capsule, new(0f, 0.01f, 0f), new(0.6f, 0.82f, 0.44f), 0),
-        new(PrimitiveKind.Cylinder, new(0f, -0.42f, 0f), new(0.62f, 0.42f, 0.46f), 0),
+        new(PrimitiveKind.Capsule, new(0f, -0.32f, 0f), new(0.6f, 0.56f, 0.44f), 0),
         new(PrimitiveKind.Box, new(0f, 0.08f, 0.215f), new(0.14f, 0.44f, 0.02f), 1),
         new(PrimitiveKind.Box, new(-0.08f, 0.12f, 0.22f), new(0.05f, 0.3f, 0.02f), Turn(0f, 0f, -18f), 0),
         new(PrimitiveKind.Box, new(0.08f, 0.12f, 0.22f), new(0.05f, 0.3f, 0.02f), Turn(0f, 0f, 18f), 0),
@@ -104,6 +106,7 @@ public static class SkinLooks
 
     public static Look Raincoat { get; } = new(new Mesh("Raincoat",
     [
+        .. Sleeves(0),
         new(PrimitiveKind.Capsule, new(0f, 0.01f, 0f), new(0.6f, 0.82f, 0.44f), 0),
         new(PrimitiveKind.Cone, new(0f, -0.36f, 0f), new(0.72f, 0.36f, 0.56f), Turn(180f, 0f, 0f), 0),
         new(PrimitiveKind.Cylinder, new(0f, 0.35f, -0.04f), new(0.5f, 0.12f, 0.42f), 0),
@@ -116,6 +119,7 @@ public static class SkinLooks
 
     public static Look Overalls { get; } = new(new Mesh("Overalls",
     [
+        .. Sleeves(0),
         new(PrimitiveKind.Capsule, Vector3.Zero, new(0.56f, 0.8f, 0.4f), 0),
         new(PrimitiveKind.Cylinder, new(0f, -0.24f, 0f), new(0.59f, 0.32f, 0.43f), 1),
         new(PrimitiveKind.Box, new(0f, 0f, 0.185f), new(0.36f, 0.3f, 0.05f), 1),
@@ -128,15 +132,23 @@ public static class SkinLooks
 
     public static Look KnightPlate { get; } = new(new Mesh("KnightPlate",
     [
+        .. Sleeves(1),
         new(PrimitiveKind.Capsule, new(0f, 0.01f, 0f), new(0.6f, 0.82f, 0.44f), 0),
-        new(PrimitiveKind.Sphere, new(0f, 0.08f, 0.06f), new(0.54f, 0.5f, 0.4f), 0),
-        new(PrimitiveKind.Sphere, new(-0.33f, 0.3f, 0f), new(0.28f, 0.2f, 0.28f), 1),
-        new(PrimitiveKind.Sphere, new(0.33f, 0.3f, 0f), new(0.28f, 0.2f, 0.28f), 1),
+        new(PrimitiveKind.Sphere, new(0f, 0.1f, 0.04f), new(0.5f, 0.42f, 0.38f), 0),
+        new(PrimitiveKind.Sphere, new(-0.34f, 0.31f, 0f), new(0.26f, 0.16f, 0.26f), 0),
+        new(PrimitiveKind.Sphere, new(0.34f, 0.31f, 0f), new(0.26f, 0.16f, 0.26f), 0),
         new(PrimitiveKind.Box, new(0f, -0.16f, 0.215f), new(0.3f, 0.5f, 0.02f), 2),
-        new(PrimitiveKind.Box, new(0f, -0.1f, 0.228f), new(0.06f, 0.26f, 0.01f), 3),
-        new(PrimitiveKind.Box, new(0f, -0.06f, 0.228f), new(0.2f, 0.05f, 0.01f), 3),
-        new(PrimitiveKind.Cylinder, new(0f, -0.3f, 0f), new(0.62f, 0.07f, 0.46f), 1),
+        new(PrimitiveKind.Box, new(0f, -0.13f, 0.228f), new(0.06f, 0.3f, 0.01f), 3),
+        new(PrimitiveKind.Box, new(0f, -0.04f, 0.228f), new(0.2f, 0.05f, 0.01f), 3),
+        new(PrimitiveKind.Cylinder, new(0f, -0.3f, 0f), new(0.6f, 0.06f, 0.45f), 1),
     ]), [Steel, SteelDark, Plume, Brass]);
+
+    /// <summary>The coat's colour over the top of both arms (the arms are their own parts and swing under these).</summary>
+    private static MeshPart[] Sleeves(int material) =>
+    [
+        new(PrimitiveKind.Capsule, new(-0.36f, 0.19f, 0f), new(0.21f, 0.32f, 0.21f), material),
+        new(PrimitiveKind.Capsule, new(0.36f, 0.19f, 0f), new(0.21f, 0.32f, 0.21f), material),
+    ];
 
     /// <summary>The plain face every hat sits on: 0 skin, 1 eyes.</summary>
     private static MeshPart[] Face() =>

@@ -3,14 +3,14 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// The shepherd minigame in the yard's east side: a fenced meadow (x 14 to the east fence, z −0.6 to 7.4) with
-/// a gap in its west fence, a pen in its north-east corner whose opening faces south, a tree, and six sheep.
+/// a gap in its west fence, a pen in its north-east corner whose opening faces south, and six sheep.
 /// The sheep are dynamic bodies the player pushes: they slide on the meadow, turn only about the vertical and
 /// come to rest; the fences are solid and navigation obstacles, so agents walk round the meadow. A sign with a
 /// plate outside the gap opens the start panel.
 /// </summary>
 public static class ShepherdMeadow
 {
-    public const float DURATION = 45f;
+    public const float DURATION = 60f;
     public const int REWARD = 150;
     public const float SHEEP_RADIUS = 0.45f;
 
@@ -30,7 +30,7 @@ public static class ShepherdMeadow
 
     public static IReadOnlyList<Vector3> SheepOrigins { get; } =
     [
-        new(15.6f, 0f, 0.5f), new(18.6f, 0f, 1.2f), new(20.9f, 0f, 1.0f), new(15.4f, 0f, 4.8f), new(16.2f, 0f, 6.4f), new(20.9f, 0f, 2.5f),
+        new(18.8f, 0f, 1.6f), new(16.4f, 0f, 0.9f), new(20.3f, 0f, 1.1f), new(15.8f, 0f, 4.5f), new(16.4f, 0f, 6.3f), new(15.4f, 0f, 0.2f),
     ];
 
     private static readonly Mesh SheepMesh = new("Sheep",

@@ -61,7 +61,8 @@ public static class ShepherdPanels
 
     private static SceneObject StartPanel(Canvas canvas, Minigame game)
     {
-        var panel = UiFactory.Panel(canvas, "Shepherd Start", UiAnchor.Center, new Vector2(0, 40), PanelSize);
+        // Beside the player, not over the meadow, so the sheep stay in view while the player decides.
+        var panel = UiFactory.Panel(canvas, "Shepherd Start", UiAnchor.Left, new Vector2(60, 150), PanelSize);
         UiFactory.Icon(panel, "Sheep", UiAnchor.Top, new Vector2(-230, 26), new Vector2(96, 96), SheepIcon());
         UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(40, 30), new Vector2(420, 90), TITLE, 66);
         UiFactory.Text(panel, "Goal", UiAnchor.Top, new Vector2(0, 140), LineSize, START_TEXT, 28, color: ContentPalette.TextMuted);
