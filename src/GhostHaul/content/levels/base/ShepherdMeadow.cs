@@ -30,7 +30,7 @@ public static class ShepherdMeadow
 
     public static IReadOnlyList<Vector3> SheepOrigins { get; } =
     [
-        new(18.8f, 0f, 1.6f), new(16.4f, 0f, 0.9f), new(20.3f, 0f, 1.1f), new(15.8f, 0f, 4.5f), new(16.4f, 0f, 6.3f), new(15.4f, 0f, 0.2f),
+        new(18.8f, 0f, 1.5f), new(16.6f, 0f, 1.3f), new(20.2f, 0f, 1.6f), new(15.3f, 0f, 4.4f), new(16.3f, 0f, 5.8f), new(16.8f, 0f, 3.0f),
     ];
 
     private static readonly Mesh SheepMesh = new("Sheep",
@@ -108,7 +108,7 @@ public static class ShepherdMeadow
             body.Mass = 1f;
             body.UseGravity = false;
             body.Constraints = RigidbodyConstraints.FreezeTilt | RigidbodyConstraints.FreezePositionY;
-            body.LinearDrag = 2.5f;
+            body.LinearDrag = 4f;
             body.AngularDrag = 4f;
             body.Friction = 0.2f;
             body.ContinuousCollision = true;
