@@ -9,7 +9,7 @@ using GhostHaul.Engine;
 public static class ShepherdPanels
 {
     public const string TITLE = "Shepherd";
-    public const string START_TEXT = "Push every sheep into the pen before time runs out.";
+    public const string START_TEXT = "Push every sheep into the pen in time!";
     public const string WIN_TITLE = "Well herded!";
     public const string LOSE_TITLE = "Time's up!";
     public const string LOSE_TEXT = "Some sheep are still out. Try again!";
