@@ -140,7 +140,7 @@ public static class SkinLooks
         new(PrimitiveKind.Box, new(0f, -0.16f, 0.215f), new(0.3f, 0.5f, 0.02f), 2),
         new(PrimitiveKind.Box, new(0f, -0.13f, 0.228f), new(0.06f, 0.3f, 0.01f), 3),
         new(PrimitiveKind.Box, new(0f, -0.04f, 0.228f), new(0.2f, 0.05f, 0.01f), 3),
-        new(PrimitiveKind.Cylinder, new(0f, -0.3f, 0f), new(0.6f, 0.06f, 0.45f), 1),
+        new(PrimitiveKind.Cylinder, new(0f, -0.3f, 0f), new(0.5f, 0.06f, 0.38f), 1),
     ]), [Steel, SteelDark, Plume, Brass]);
 
     /// <summary>The coat's colour over the top of both arms (the arms are their own parts and swing under these).</summary>

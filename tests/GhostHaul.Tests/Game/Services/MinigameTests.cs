@@ -208,6 +208,21 @@ public sealed partial class MinigameTests : ContentTest
         Player.Transform.Position = ShepherdMeadow.SignPlate;
         World.Step(3);
         Assert.False(_meadow.StartPanel.ActiveSelf);
+
+        // The run ends and puts the player back on the plate: the result shows alone, until the player steps off and on.
+        Player.Transform.Position = ShepherdMeadow.StartPoint;
+        World.Step(2);
+        World.Step((int)(ShepherdMeadow.DURATION * FPS));
+        Assert.Equal([false], _finishes);
+        World.Step(5);
+        Assert.Equal(ShepherdMeadow.SignPlate.X, Player.Transform.Position.X, 2);
+        Assert.True(_meadow.Results._losePanel!.ActiveSelf);
+        Assert.False(_meadow.StartPanel.ActiveSelf);
+        Player.Transform.Position = StoodAt;
+        World.Step(3);
+        Player.Transform.Position = ShepherdMeadow.SignPlate;
+        World.Step(3);
+        Assert.True(_meadow.StartPanel.ActiveSelf);
     }
 
     [Fact]
