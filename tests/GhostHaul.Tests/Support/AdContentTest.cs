@@ -22,8 +22,6 @@ public abstract class AdContentTest : ContentTest
 
     protected LocalAdService Local => World.GetModule<LocalAdService>() ?? throw new InvalidOperationException("Not on the local ads.");
 
-    protected GameManager Manager => GameManager.instance!;
-
     protected GameOverScreen Screen => World.Find<GameOverScreen>()!;
 
     protected GameOverUI GameOver => World.Find<GameOverUI>()!;

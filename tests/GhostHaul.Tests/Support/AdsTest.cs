@@ -22,12 +22,6 @@ public abstract class AdsTest : CoreLoopTest
 
     protected FakeAnalyticsService Analytics { get; } = new();
 
-    public override void Dispose()
-    {
-        AnalyticsManager.Service = null;
-        base.Dispose();
-    }
-
     protected T Placement<T>(string name, string id) where T : BaseAds, new() =>
         World.Assets.Add(new T { Name = name, _androidId = id }, AdsManager.ADS_FOLDER);
 

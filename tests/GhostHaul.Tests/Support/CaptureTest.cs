@@ -17,12 +17,12 @@ public abstract class CaptureTest : AiTest
     private protected CaptureRig Player { get; private set; } = null!;
 
     /// <summary>Loads a scene with the player at the origin and whatever else the test builds.</summary>
-    private protected CaptureRig LoadPlayer(Action<Scene>? build = null, int room = 10, int drones = 3, float range = 3f,
+    private protected CaptureRig LoadPlayer(Action<Scene>? build = null, int room = 10, float range = 3f,
         float ringSpeed = 0f)
     {
         Load(scene =>
         {
-            Player = new CaptureRig(scene, Vector3.Zero, Upgrades, room, drones, range: range, ringSpeed: ringSpeed);
+            Player = new CaptureRig(scene, Vector3.Zero, Upgrades, room, range: range, ringSpeed: ringSpeed);
             build?.Invoke(scene);
         });
         return Player;

@@ -5,26 +5,23 @@ using KORV.Utilities;
 namespace GhostHaul.Tests.Support;
 
 /// <summary>
-/// The real game booted headless: every asset and scene of the content, a memory save store, a silent audio
-/// output and a recorded log. <see cref="Boot"/> first steps the frame in which the level loader asks for the
+/// The real game booted headless through <see cref="GameBoot.Create"/>: every asset and scene of the content, the
+/// fixture's memory save store, a silent audio output and a recorded log. <see cref="Boot"/> first steps the frame in which the level loader asks for the
 /// level; the level is in place after the next one.
 /// </summary>
-public abstract class ContentTest : IDisposable
+public abstract class ContentTest : GameTest
 {
-    private World? _world;
-
-    protected MemorySaveStore Store { get; } = new();
+    protected ContentTest()
+        : base(startWorld: false)
+    {
+    }
 
     protected SilentAudioOutput Audio { get; } = new();
-
-    protected LogRecorder Logs { get; } = new();
 
     protected FakeAnalyticsService Analytics { get; } = new();
 
     /// <summary>Makes the ad service at the next boot; none keeps the game's own local one.</summary>
     protected Func<World, IAdService>? AdService { get; set; }
-
-    protected World World => _world ?? throw new InvalidOperationException("Boot the game first.");
 
     protected Scene Level => World.Scenes.GetScene(GameScenes.BASE)!;
 
@@ -42,8 +39,7 @@ public abstract class ContentTest : IDisposable
     /// </summary>
     protected World Boot(string? level = null, int frames = 1, bool developerTools = true, ISaveStore? store = null)
     {
-        _world?.Dispose();
-        _world = GameBoot.Create(new GameBootOptions
+        var world = UseWorld(() => GameBoot.Create(new GameBootOptions
         {
             SaveStore = store ?? Store,
             Audio = Audio,
@@ -51,9 +47,9 @@ public abstract class ContentTest : IDisposable
             DeveloperTools = developerTools,
             AdService = AdService,
             Analytics = _ => Analytics,
-        });
-        _world.Step(1 + frames);
-        return _world;
+        }));
+        world.Step(1 + frames);
+        return world;
     }
 
     protected VirtualCoinSO Coin(string name) => World.Assets.Require<VirtualCoinSO>(name);
@@ -65,12 +61,4 @@ public abstract class ContentTest : IDisposable
 
     protected IEnumerable<string> Problems =>
         Logs.Lines.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => $"{l.Type}: {l.Message}");
-
-    public virtual void Dispose()
-    {
-        Logs.Dispose();
-        _world?.Dispose();
-        AnalyticsManager.Service = null;
-        DataManager.UseStore(new MemorySaveStore());
-    }
 }

@@ -4,36 +4,28 @@ using GhostHaul.Engine;
 namespace GhostHaul.Tests.Support;
 
 /// <summary>
-/// The player as content builds it: a root with the character body and the movement, a body object directly
-/// below with the solid collider, the health and the backpack, and a joystick elsewhere on the screen.
+/// The player's moving parts as content builds them (<see cref="PlayerBuilder"/>): a root with the character body
+/// and the movement, the "Body" child with the solid collider, the health and the backpack; without the figure,
+/// the capture device and the fleet, and with a joystick elsewhere on the screen.
 /// </summary>
 public sealed class PlayerRig
 {
     public PlayerRig(Scene scene, Vector3 position, float maxHealth = 100f, UpgradeSO? healthUpgrade = null,
-        UpgradeSO? moveUpgrade = null, string backpackId = "Player")
+        UpgradeSO? moveUpgrade = null, string backpackId = PlayerBuilder.BACKPACK_ID)
     {
         Joystick = scene.CreateObject("Joystick").AddComponent<Joystick>();
         Root = scene.CreateObject("Player", position);
-        Body = Root.AddComponent<Rigidbody>();
-        Body.IsCharacter = true;
-        Movement = Root.AddComponent<PlayerMovement>();
-        Movement._rb = Body;
+        Movement = PlayerBuilder.Movement(Root, moveUpgrade);
+        Body = Movement._rb!;
         Movement._joystick = Joystick;
-        Movement._moveUpgrade = moveUpgrade;
-        var child = Root.CreateChild("Body");
-        Collider = child.AddComponent<CapsuleCollider>();
-        Collider.Radius = 0.4f;
-        Collider.Height = 1.8f;
-        Health = child.AddComponent<PlayerHealth>();
+        Collider = PlayerBuilder.Carrier(Root);
+        var carrier = Collider.SceneObject;
+        Health = PlayerBuilder.Health(carrier, healthUpgrade);
         Health._maxHealth = maxHealth;
-        Health._healthUpgrade = healthUpgrade;
+        // The bar's tests time a one-second hold.
         Health._hideDelay = 1f;
-        var bar = child.CreateChild("Health Bar");
-        Health._healthBar = bar.AddComponent<CanvasGroup>();
-        Health._fill = bar.CreateChild("Fill").AddComponent<Image>();
-        Backpack = child.AddComponent<PlayerBackpack>();
+        Backpack = PlayerBuilder.Backpack(carrier, null);
         Backpack._id = backpackId;
-        Backpack._maxSize = 10;
     }
 
     public SceneObject Root { get; }

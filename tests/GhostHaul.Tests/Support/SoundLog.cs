@@ -5,11 +5,16 @@ namespace GhostHaul.Tests.Support;
 /// <summary>An audio output that writes "play X" and "stop X" for every call; only looping voices stay playing.</summary>
 public sealed class SoundLog : IAudioOutput
 {
+    private const string PLAY = "play ";
+
     public List<string> Calls { get; } = [];
 
     public float MasterGainDb { get; set; }
 
     public int Count(string call) => Calls.Count(c => c == call);
+
+    /// <summary>The names of the clips started, in order.</summary>
+    public string[] Played => [.. Calls.Where(c => c.StartsWith(PLAY, StringComparison.Ordinal)).Select(c => c[PLAY.Length..])];
 
     public IAudioVoice CreateVoice() => new Voice(Calls);
 
@@ -30,7 +35,7 @@ public sealed class SoundLog : IAudioOutput
         public void Play()
         {
             _playing = true;
-            calls.Add("play " + Clip?.Name);
+            calls.Add(PLAY + Clip?.Name);
         }
 
         public void Stop()

@@ -128,11 +128,11 @@ public static class SkinIcons
         details(p);
     });
 
-    private static Sprite Painted(string name, Action<SpritePainter> paint) => SpriteFactory.Painted("skin/" + name, SIZE, paint);
+    private static Sprite Painted(string name, Action<SpritePainter> paint) => SpriteFactory.Icon("skin/" + name, Color.White, SIZE, paint);
 
     private static void Outlined(SpritePainter p, Shape shape, Color color)
     {
-        p.Fill(q => shape(q) - OUTLINE, SpriteFactory.OutlineOf(color));
+        p.Fill(q => shape(q) - OUTLINE, SpriteFactory.Outline(color));
         p.Fill(q => shape(q), color);
     }
 

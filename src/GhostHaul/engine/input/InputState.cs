@@ -7,7 +7,8 @@ namespace GhostHaul.Engine;
 /// pointer (mouse or first touch) as down, move and up events in window pixels, keys held, and the gamepad's
 /// left stick. The UI system reads it during the frame: pointer events in the order they came (so a tap that
 /// starts and ends within one frame still clicks), keys and stick as they stand. A key's press and release edges
-/// hold from the host's write until the late phase of the next step.
+/// hold from the host's write until the late phase of the next step; a press the host reports from the window's
+/// press queue (<see cref="PressKey"/>) counts then even when the key was let go before the frame saw it held.
 /// </summary>
 public sealed class InputState
 {
@@ -15,7 +16,13 @@ public sealed class InputState
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+
     private readonly List<PointerEvent> _pointerEvents = new(8);
+    private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _previousButtons = new bool[ButtonCount];
+    private readonly bool[] _consumed = new bool[KeyCount];
     private Vector2 _gamepadLeftStick;
 
     /// <summary>Last reported pointer position, window pixels.</summary>
@@ -35,6 +42,9 @@ public sealed class InputState
         get => _gamepadLeftStick;
         set => _gamepadLeftStick = float.IsFinite(value.X) && float.IsFinite(value.Y) ? Vector2.Clamp(value, -Vector2.One, Vector2.One) : Vector2.Zero;
     }
+
+    /// <summary>The keys that walk (the arrows always do too); settings may rebind them.</summary>
+    public MovementKeys Movement { get; set; } = MovementKeys.Default;
 
     internal List<PointerEvent> PendingPointerEvents => _pointerEvents;
 
@@ -62,9 +72,29 @@ public sealed class InputState
             _held[(int)key] = held;
     }
 
+    /// <summary>The key went down since the last frame, however briefly; it reads as pressed for this one frame.</summary>
+    public void PressKey(Key key)
+    {
+        if (key != Key.None)
+            _pressed[(int)key] = true;
+    }
+
     public bool IsHeld(Key key) => _held[(int)key];
 
-    public bool WasPressed(Key key) => _held[(int)key] && !_previous[(int)key];
+    /// <summary>The host reported a press of the key from the press queue this frame (what a replay records).</summary>
+    public bool IsPressReported(Key key) => _pressed[(int)key];
+
+    public bool WasPressed(Key key) =>
+        (_pressed[(int)key] || (_held[(int)key] && !_previous[(int)key])) && !_consumed[(int)key];
+
+    /// <summary>Marks this frame's press of a key as handled: later readers this frame see no press.</summary>
+    public void Consume(Key key) => _consumed[(int)key] = true;
+
+    public void SetButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
+
+    public bool IsHeld(GamepadButton button) => _buttons[(int)button];
+
+    public bool WasPressed(GamepadButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
 
     public bool WasReleased(Key key) => !_held[(int)key] && _previous[(int)key];
 
@@ -72,6 +102,8 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_held);
+        Array.Clear(_pressed);
+        Array.Clear(_buttons);
         if (PointerHeld)
             PointerUp(PointerPosition.X, PointerPosition.Y);
         _gamepadLeftStick = Vector2.Zero;
@@ -79,7 +111,13 @@ public sealed class InputState
 
     internal void ConsumePointerEvents() => _pointerEvents.Clear();
 
-    internal void EndFrame() => Array.Copy(_held, _previous, KeyCount);
+    internal void EndFrame()
+    {
+        Array.Copy(_held, _previous, KeyCount);
+        Array.Clear(_pressed);
+        Array.Copy(_buttons, _previousButtons, ButtonCount);
+        Array.Clear(_consumed);
+    }
 
     private void AddPointer(PointerEventKind kind, Vector2 position)
     {

@@ -27,6 +27,13 @@ public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListene
 
     public bool NoAds => _noAds;
 
+    /// <summary>Debug lines and test views follow the developer mode.</summary>
+    public void SetDeveloperMode(bool on)
+    {
+        _debugMode = on;
+        _testMode = on;
+    }
+
     /// <summary>Every copy runs these steps, also one that destroyed itself as a second singleton.</summary>
     protected internal override void OnCreate()
     {
@@ -173,6 +180,7 @@ public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListene
         }
     }
 
+    // The replacement character is part of the line as designed (a mangled "ç"); log readers match it as it is.
     public void OnAdShowStart(string placementId) => DebugLog("Come\uFFFDou a tocar o Ad " + placementId);
 
     public void OnAdShowClick(string placementId) => DebugLog("Clicou no Ad " + placementId);

@@ -13,7 +13,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
     public void Dispose()
     {
         _store?.Dispose();
-        DataManager.UseStore(new MemorySaveStore());
+        PlatformServices.Reset();
         _log.Dispose();
         _folder.Dispose();
     }

@@ -3,25 +3,17 @@ using KORV.Utilities;
 
 namespace GhostHaul.Tests.Game.Core;
 
-public sealed class CurrencyTests : IDisposable
+public sealed class CurrencyTests : GameTest
 {
-    private readonly World _world = new();
-    private readonly MemorySaveStore _store = new();
-    private readonly LogRecorder _log = new();
 
-    public CurrencyTests() => DataManager.UseStore(_store);
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _world.Dispose();
-    }
+    public CurrencyTests()
+        : base(startWorld: false) => UseWorld(() => new World());
 
     private VirtualCoinSO Coin(string name, int authored = 0, Action<VirtualCoinSO>? beforeLoad = null)
     {
-        var coin = _world.Assets.Add(new VirtualCoinSO { Name = name, _coins = authored });
+        var coin = World.Assets.Add(new VirtualCoinSO { Name = name, _coins = authored });
         beforeLoad?.Invoke(coin);
-        return _world.Assets.Get<VirtualCoinSO>(name)!;
+        return World.Assets.Get<VirtualCoinSO>(name)!;
     }
 
     [Fact]
@@ -112,14 +104,14 @@ public sealed class CurrencyTests : IDisposable
         var gold = Coin("Gold");
 
         Assert.Equal(0, gold.Coins);
-        Assert.Single(_log.Of(LogType.Warning));
+        Assert.Single(Logs.Of(LogType.Warning));
     }
 
     [Fact]
     public void Buyable_WithAnEmptyPriceList_IsFree_AndWithNoneCannotBeBought()
     {
-        _world.Assets.Add(new UpgradeSO { Name = "Free", _stats = [new UpgradeLevel([], 1f)] });
-        var free = _world.Assets.Get<UpgradeSO>("Free")!;
+        World.Assets.Add(new UpgradeSO { Name = "Free", _stats = [new UpgradeLevel([], 1f)] });
+        var free = World.Assets.Get<UpgradeSO>("Free")!;
 
         Assert.Empty(free.GetPrice()!);
         Assert.True(free.CanBuy());
@@ -140,7 +132,7 @@ public sealed class CurrencyTests : IDisposable
         var gemCoin = Coin("Gem");
         goldCoin.AddCoin(gold);
         gemCoin.AddCoin(gems);
-        var upgrade = _world.Assets.Add(new UpgradeSO
+        var upgrade = World.Assets.Add(new UpgradeSO
         {
             Name = "Speed",
             _stats = [new UpgradeLevel([new Price(goldCoin, 5), new Price(gemCoin, 2)], 1f)],

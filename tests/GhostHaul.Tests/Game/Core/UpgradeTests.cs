@@ -3,23 +3,15 @@ using KORV.Utilities;
 
 namespace GhostHaul.Tests.Game.Core;
 
-public sealed class UpgradeTests : IDisposable
+public sealed class UpgradeTests : GameTest
 {
-    private readonly World _world = new();
-    private readonly MemorySaveStore _store = new();
-    private readonly LogRecorder _log = new();
     private readonly VirtualCoinSO _gold;
 
     public UpgradeTests()
+        : base(startWorld: false)
     {
-        DataManager.UseStore(_store);
-        _gold = _world.Assets.Add(new VirtualCoinSO { Name = "Gold" });
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _world.Dispose();
+        UseWorld(() => new World());
+        _gold = World.Assets.Add(new VirtualCoinSO { Name = "Gold" });
     }
 
     /// <summary>Plays nothing; tells the test what the game looked like when a voice was started.</summary>
@@ -48,7 +40,7 @@ public sealed class UpgradeTests : IDisposable
 
     private UpgradeSO ThreeLevels(string name = "Speed", int authoredLevel = 0)
     {
-        _world.Assets.Add(new UpgradeSO
+        World.Assets.Add(new UpgradeSO
         {
             Name = name,
             _level = authoredLevel,
@@ -59,22 +51,22 @@ public sealed class UpgradeTests : IDisposable
                 new UpgradeLevel([new Price(_gold, 30)], 4.5f),
             ],
         });
-        return _world.Assets.Get<UpgradeSO>(name)!;
+        return World.Assets.Get<UpgradeSO>(name)!;
     }
 
     private void LoadScene(Action<Scene> build)
     {
-        _world.Scenes.Catalogue.Add("Main", build);
-        _world.Scenes.LoadScene("Main");
+        World.Scenes.Catalogue.Add("Main", build);
+        World.Scenes.LoadScene("Main");
     }
 
-    private void AddSoundSystem(Scene scene)
+    private void AddLevelUpSound(Scene scene)
     {
-        var config = _world.Assets.Add(new ConfigurationSO());
-        var sound = _world.Assets.Add(new SoundSO { Name = "LevelUpSound", _clip = new AudioClip("ding", new float[4410]) });
+        var config = World.Assets.Add(new ConfigurationSO());
+        var sound = World.Assets.Add(new SoundSO { Name = "LevelUpSound", _clip = new AudioClip("ding", new float[4410]) });
         var system = scene.CreateObject("Sound").AddComponent<SoundSystem>();
         system._sounds = [sound];
-        system._configuration = _world.Assets.Get<ConfigurationSO>(config.Name);
+        system._configuration = World.Assets.Get<ConfigurationSO>(config.Name);
         system._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose("Volume"));
     }
 
@@ -110,9 +102,9 @@ public sealed class UpgradeTests : IDisposable
     {
         var upgrade = ThreeLevels();
         var steps = new List<string>();
-        _world.AddModule(new AudioSystem(new WitnessOutput(() =>
+        World.AddModule(new AudioSystem(new WitnessOutput(() =>
             steps.Add($"sound at level {upgrade.Level}, saved {DataManager.HasData("Speed")}"))));
-        LoadScene(AddSoundSystem);
+        LoadScene(AddLevelUpSound);
         UpgradeLevel? reached = null;
         upgrade.onLevelUp += level =>
         {
@@ -133,8 +125,8 @@ public sealed class UpgradeTests : IDisposable
         for (var i = 0; i < 3; i++)
             upgrade.LevelUp();
         var sounds = 0;
-        _world.AddModule(new AudioSystem(new WitnessOutput(() => sounds++)));
-        LoadScene(AddSoundSystem);
+        World.AddModule(new AudioSystem(new WitnessOutput(() => sounds++)));
+        LoadScene(AddLevelUpSound);
         var events = 0;
         upgrade.onLevelUp += _ => events++;
         DataManager.SaveData("Speed", 99);
@@ -161,7 +153,7 @@ public sealed class UpgradeTests : IDisposable
         var upgrade = ThreeLevels(authoredLevel: 1);
 
         Assert.Equal(expected, upgrade.Level);
-        Assert.Equal(warned, _log.Of(LogType.Warning).Any());
+        Assert.Equal(warned, Logs.Of(LogType.Warning).Any());
     }
 
     [Fact]
@@ -195,8 +187,8 @@ public sealed class UpgradeTests : IDisposable
 
         upgrade.LevelUp();
 
-        Assert.Single(_log.Of(LogType.Error));
-        Assert.Empty(_log.Of(LogType.Exception));
+        Assert.Single(Logs.Of(LogType.Error));
+        Assert.Empty(Logs.Of(LogType.Exception));
         Assert.Equal(1, upgrade.Level);
     }
 

@@ -3,36 +3,15 @@ using KORV.Utilities;
 
 namespace GhostHaul.Tests.Game.Services;
 
-public sealed class SoundAndSettingsTests : IDisposable
+public sealed class SoundAndSettingsTests : GameTest
 {
-    private readonly World _world = new();
-    private readonly MemorySaveStore _store = new();
-    private readonly LogRecorder _log = new();
     private readonly SilentAudioOutput _output = new();
     private readonly AudioMixer _mixer = new AudioMixer("Mixer").Expose("Volume");
-    private readonly RecordingVibrator _vibrator = new();
 
     public SoundAndSettingsTests()
+        : base(startWorld: false)
     {
-        DataManager.UseStore(_store);
-        Vibrator.Service = _vibrator;
-        _world.AddModule(new AudioSystem(_output));
-    }
-
-    public void Dispose()
-    {
-        Vibrator.Service = null;
-        _log.Dispose();
-        _world.Dispose();
-    }
-
-    private sealed class RecordingVibrator : IVibrationService
-    {
-        public List<string> Calls { get; } = [];
-
-        public void Vibrate(long milliseconds) => Calls.Add($"vibrate {milliseconds}");
-
-        public void Cancel() => Calls.Add("cancel");
+        UseWorld(() => new World()).AddModule(new AudioSystem(_output));
     }
 
     /// <summary>Plays "Music" when created, at the sound system's early order, as the game manager does.</summary>
@@ -44,9 +23,9 @@ public sealed class SoundAndSettingsTests : IDisposable
 
     private ConfigurationSO Configuration()
     {
-        if (!_world.Assets.Contains("Configuration"))
-            _world.Assets.Add(new ConfigurationSO());
-        return _world.Assets.Get<ConfigurationSO>("Configuration")!;
+        if (!World.Assets.Contains("Configuration"))
+            World.Assets.Add(new ConfigurationSO());
+        return World.Assets.Get<ConfigurationSO>("Configuration")!;
     }
 
     private SoundSO Sound(string name, float seconds, bool loop = false, float pitch = 1f) =>
@@ -55,7 +34,7 @@ public sealed class SoundAndSettingsTests : IDisposable
     private SoundSystem? SoundScene(string scene, SoundSO[] sounds, bool music = false)
     {
         SoundSystem system = null!;
-        _world.Scenes.Catalogue.Add(scene, s =>
+        World.Scenes.Catalogue.Add(scene, s =>
         {
             system = s.CreateObject("Sound System").AddComponent<SoundSystem>();
             system._sounds = sounds;
@@ -64,7 +43,7 @@ public sealed class SoundAndSettingsTests : IDisposable
             if (music)
                 s.CreateObject("Game Manager").AddComponent<MusicStarter>();
         });
-        _world.Scenes.LoadScene(scene);
+        World.Scenes.LoadScene(scene);
         return system;
     }
 
@@ -76,7 +55,7 @@ public sealed class SoundAndSettingsTests : IDisposable
     public void FirstStart_TurnsBothSettingsOn_AndSavesThem()
     {
         var heard = new List<string>();
-        var config = _world.Assets.Add(new ConfigurationSO());
+        var config = World.Assets.Add(new ConfigurationSO());
         config.onChangeSound += v => heard.Add($"sound {v}");
         config.onChangeVibration += v => heard.Add($"vibration {v}");
 
@@ -115,16 +94,16 @@ public sealed class SoundAndSettingsTests : IDisposable
         var music = Sound("Music", 3f, loop: true);
 
         SoundScene("Main", [music], music: true);
-        _world.Step(1);
+        World.Step(1);
 
         Assert.Equal(-80f, Volume);
         Assert.Equal(-80f, _output.MasterGainDb);
         Assert.True(music.Source!.IsPlaying);
 
-        _world.Step(59);
+        World.Step(59);
         var position = VoiceOf(music).Time;
         Configuration().SetSound(true);
-        _world.Step(1);
+        World.Step(1);
 
         Assert.Equal(0f, Volume);
         Assert.Equal(0f, _output.MasterGainDb);
@@ -139,11 +118,11 @@ public sealed class SoundAndSettingsTests : IDisposable
         SoundScene("Main", [capture]);
 
         SoundSystem.Play("CaptureSound");
-        _world.Step(15);
+        World.Step(15);
         SoundSystem.Play("CaptureSound");
         Assert.Equal(0.25f, VoiceOf(capture).Time, 3);
 
-        _world.Step(16);
+        World.Step(16);
         Assert.False(capture.Source!.IsPlaying);
 
         SoundSystem.Play("CaptureSound");
@@ -161,9 +140,9 @@ public sealed class SoundAndSettingsTests : IDisposable
         SoundScene("Main", [sound]);
 
         SoundSystem.Play("UnlockSound");
-        _world.Step(frames - 1);
+        World.Step(frames - 1);
         Assert.True(sound.Source!.IsPlaying);
-        _world.Step(1);
+        World.Step(1);
         Assert.False(sound.Source.IsPlaying);
     }
 
@@ -177,11 +156,11 @@ public sealed class SoundAndSettingsTests : IDisposable
         Assert.False(capturing.Source!.IsPlaying);
 
         SoundSystem.Play("CapturingSound");
-        _world.Step(90);
+        World.Step(90);
         Assert.True(capturing.Source.IsPlaying);
         SoundSystem.Stop("CapturingSound");
         Assert.False(capturing.Source.IsPlaying);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(Logs.Lines);
     }
 
     [Fact]
@@ -193,7 +172,7 @@ public sealed class SoundAndSettingsTests : IDisposable
         SoundSystem.Play("music");
         SoundSystem.Stop("Nope");
 
-        Assert.Equal(["Sound music not found!", "Sound Nope not found!"], _log.Of(LogType.Error));
+        Assert.Equal(["Sound music not found!", "Sound Nope not found!"], Logs.Of(LogType.Error));
         Assert.False(music.Source!.IsPlaying);
     }
 
@@ -220,11 +199,11 @@ public sealed class SoundAndSettingsTests : IDisposable
         var music = Sound("Music", 2f, loop: true);
         var first = SoundScene("Main", [music], music: true)!;
         var source = music.Source;
-        _world.Step(10);
+        World.Step(10);
 
         var second = SoundScene("Level", [music])!;
-        _world.Scenes.UnloadSceneAsync("Main");
-        _world.Step(10);
+        World.Scenes.UnloadSceneAsync("Main");
+        World.Step(10);
 
         Assert.False(second.IsAlive());
         Assert.False(second.SceneObject.IsAlive());
@@ -236,8 +215,8 @@ public sealed class SoundAndSettingsTests : IDisposable
 
         Configuration().SetSound(false);
         Assert.Equal(-80f, Volume);
-        Assert.Empty(_log.Of(LogType.Exception));
-        Assert.Empty(_log.Of(LogType.Error));
+        Assert.Empty(Logs.Of(LogType.Exception));
+        Assert.Empty(Logs.Of(LogType.Error));
     }
 
     [Fact]
@@ -247,7 +226,7 @@ public sealed class SoundAndSettingsTests : IDisposable
         SoundSystem.Stop("Music");
         SoundSystem.Play("DamageSound");
 
-        Assert.Single(_log.Of(LogType.Warning));
+        Assert.Single(Logs.Of(LogType.Warning));
         Assert.Empty(_output.Voices);
     }
 
@@ -277,7 +256,7 @@ public sealed class SoundAndSettingsTests : IDisposable
         Vibrator.Vibrate(250);
         Vibrator.Cancel();
 
-        Assert.Equal(["vibrate 250", "cancel"], _vibrator.Calls);
+        Assert.Equal(["vibrate 250", "cancel"], Vibrations.Calls);
         Assert.False(DataManager.LoadData<bool>(SaveKeys.VIBRATION));
     }
 
@@ -290,8 +269,8 @@ public sealed class SoundAndSettingsTests : IDisposable
         Vibrator.Vibrate(250);
         Vibrator.Cancel();
 
-        Assert.Empty(_vibrator.Calls);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(Vibrations.Calls);
+        Assert.Empty(Logs.Lines);
     }
 
     [Fact]
@@ -303,7 +282,7 @@ public sealed class SoundAndSettingsTests : IDisposable
         config.onChangeSound += heard.Add;
         SceneObject panel = null!;
         Toggle sound = null!, vibration = null!;
-        _world.Scenes.Catalogue.Add("Menu", s =>
+        World.Scenes.Catalogue.Add("Menu", s =>
         {
             panel = s.CreateObject("Settings");
             sound = panel.CreateChild("Sound").AddComponent<Toggle>();
@@ -313,7 +292,7 @@ public sealed class SoundAndSettingsTests : IDisposable
             (ui._soundToggle, ui._vibrationToggle, ui._configuration) = (sound, vibration, config);
         });
 
-        _world.Scenes.LoadScene("Menu");
+        World.Scenes.LoadScene("Menu");
 
         Assert.False(sound.IsOn);
         Assert.True(vibration.IsOn);

@@ -39,13 +39,13 @@ public static class ShepherdPanels
     }
 
     /// <summary>A white sheep seen from the side, for the sign and the panels.</summary>
-    public static Sprite SheepIcon() => SpriteFactory.Painted("shepherd/sheep", 128, static p =>
+    public static Sprite SheepIcon() => SpriteFactory.Icon("shepherd/sheep", Color.White, 128, static p =>
     {
         var wool = Color.FromHex("#F3EFE6");
         var face = Color.FromHex("#2B2624");
         p.Fill(static q => Sdf.Union(Sdf.RoundedBox(q, new(0.3f, 0.66f), new(0.36f, 0.86f), 0.02f),
             Sdf.RoundedBox(q, new(0.58f, 0.66f), new(0.64f, 0.86f), 0.02f)), face);
-        p.Fill(static q => Sdf.Ellipse(q, new(0.46f, 0.52f), new(0.32f, 0.22f)) - 0.035f, SpriteFactory.OutlineOf(wool));
+        p.Fill(static q => Sdf.Ellipse(q, new(0.46f, 0.52f), new(0.32f, 0.22f)) - 0.035f, SpriteFactory.Outline(wool));
         p.Fill(static q => Sdf.Union(Sdf.Ellipse(q, new(0.46f, 0.52f), new(0.32f, 0.22f)),
             Sdf.Union(Sdf.Circle(q, new(0.3f, 0.36f), 0.1f), Sdf.Circle(q, new(0.52f, 0.32f), 0.11f))), wool);
         p.Fill(static q => Sdf.Ellipse(q, new(0.8f, 0.44f), new(0.12f, 0.1f)), face);
