@@ -49,10 +49,14 @@ public static class Route
         pilot.Doing = "farming the fare home";
         foreach (var step in Farming.Until(pilot, () => Ecto(pilot).Coins >= 25))
             yield return step;
-        pilot.Doing = "travelling home";
-        foreach (var step in pilot.Press("Travel Button"))
+        pilot.Doing = "walking to the ferryman";
+        var ferryman = pilot.World.FindAll<NPC>().First(n => n.Name == "Silas");
+        foreach (var step in pilot.WalkTo(() => ferryman.Transform.Position, 1.5f, () => ferryman._talkButton!.SceneObject.ActiveSelf))
             yield return step;
-        foreach (var step in pilot.Press(() => pilot.World.FindAll<ShopButton>().FirstOrDefault(b => b._item is TeleportMissionSO)?.GetComponent<Button>(), "the trip home"))
+        pilot.Doing = "travelling home";
+        foreach (var step in pilot.Press("Silas Talk"))
+            yield return step;
+        foreach (var step in pilot.Press(() => pilot.World.FindAll<TeleportPanelUI>().FirstOrDefault()?._completeButton, "the trip home"))
             yield return step;
         foreach (var step in Arrive(pilot, GameScenes.BASE))
             yield return step;

@@ -26,15 +26,19 @@ public sealed partial class MinigameTests : ContentTest
             Run();
     }
 
+    private int _logsBeforeRun;
+
     private void Run()
     {
+        _logsBeforeRun = Logs.Lines.Count;
         _meadow.Game.StartMiniGame();
         World.Step(2);
     }
 
     private int Ecto => Coin(GameAssets.ECTO).Coins;
 
-    private string[] InfoLines => Logs.Of(LogType.Log);
+    // The plain log lines since the run began (other parts of the game write "Start" too).
+    private string[] InfoLines => [.. Logs.Lines.Skip(_logsBeforeRun).Where(l => l.Type == LogType.Log).Select(l => l.Message)];
 
     [Fact]
     public void HerdingTheLastSheepIn_WithTimeLeft_WinsOnce_PaysOnce_AndCleansUp()
