@@ -43,9 +43,9 @@ public static class GameAssets
     public static void Register(World world)
     {
         var assets = world.Assets;
-        var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = SpriteFactory.Ghost(ContentPalette.EctoGreen) });
-        var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = SpriteFactory.Gem() });
-        assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = SpriteFactory.Bolt(), _autoCollect = true });
+        var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = ContentIcons.Ecto(), _color = ContentPalette.EctoGreen });
+        var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = SpriteFactory.Gem(ContentPalette.GemCyan), _color = ContentPalette.GemCyan });
+        assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = ContentIcons.Experience(), _color = ContentPalette.ExperienceGold, _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
