@@ -34,6 +34,9 @@ public sealed class PlayerAttack : Component
     /// <summary>The ghosts inside the capture range, oldest first.</summary>
     public IReadOnlyList<EnemyHealth> Targets => _targets;
 
+    /// <summary>The capture range: the base range plus the range upgrade's.</summary>
+    public float Radius => _range + (_rangeUpgrade?.GetPower() ?? 0f);
+
     /// <summary>Ghosts drained at once: one plus one per drone.</summary>
     public int MaxEnemies => _maxEnemies;
 
@@ -198,5 +201,5 @@ public sealed class PlayerAttack : Component
 
     private void DroneLevelUp(UpgradeLevel level) => _maxEnemies = (int)level.GetValue() + 1;
 
-    private void SetRadius() => _attackCollider?.Radius = _range + (_rangeUpgrade?.GetPower() ?? 0f);
+    private void SetRadius() => _attackCollider?.Radius = Radius;
 }

@@ -60,6 +60,7 @@ public static class PlayerBuilder
         var muzzle = Equip(rig);
         var attack = CaptureDevice(root, muzzle, rig.Model, assets.Require<UpgradeSO>(GameAssets.DAMAGE_UPGRADE),
             assets.Require<UpgradeSO>(GameAssets.RANGE_UPGRADE), assets.Require<UpgradeSO>(GameAssets.DRONE_UPGRADE));
+        RangeRingBuilder.Build(root, attack);
         var animation = root.AddComponent<PlayerAnimation>();
         animation._playerAttack = attack;
         animation._anim = animator;
