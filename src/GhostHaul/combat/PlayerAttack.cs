@@ -17,6 +17,7 @@ public sealed class PlayerAttack : Component
     internal UpgradeSO? _damageUpgrade;
     internal UpgradeSO? _rangeUpgrade;
     internal UpgradeSO? _droneUpgrade;
+    internal SceneObject? _captureEffect;
 
     [NotCopied] private List<EnemyHealth> _targets = [];
     [NotCopied] private PlayerBackpack? _backpack;
@@ -171,7 +172,10 @@ public sealed class PlayerAttack : Component
                 continue;
             }
             SoundSystem.Play("CaptureSound");
-            ghost.DieAnim(_gun != null ? _gun.Position : Transform.Position);
+            var into = _gun != null ? _gun.Position : Transform.Position;
+            if (_captureEffect != null)
+                Instantiate(_captureEffect, into, Quaternion.Identity);
+            ghost.DieAnim(into);
             backpack.Collect(ghost);
             _targets.RemoveAt(i);
         }

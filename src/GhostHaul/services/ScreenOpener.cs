@@ -4,14 +4,16 @@ using GameState = GameManager.GameState;
 /// <summary>
 /// Opens a named screen once the first level is in and its loading screen has gone, then removes itself: the
 /// host's <c>--state NAME</c>, so a screenshot or a benchmark can show the shop, the pause menu, a game over, an
-/// ad, a level change under way, the controls card or the settings. "play" opens nothing.
+/// ad, a level change under way, the controls card or the settings, and in the Cemetery the boss shielded behind
+/// its guardian or beaten ("bossshield", "victory", with the player brought before the dais). "play" opens nothing.
 /// </summary>
 public sealed class ScreenOpener : Component
 {
     /// <summary>Frames of play before the screen opens, so the level has settled.</summary>
     public const int SETTLE_FRAMES = 10;
 
-    public static readonly IReadOnlyList<string> Names = ["play", "shop", "pause", "gameover", "ad", "loading", "dialog", "controls", "settings"];
+    public static readonly IReadOnlyList<string> Names = ["play", "shop", "pause", "gameover", "ad", "loading", "dialog", "controls", "settings",
+        "bossshield", "victory"];
 
     internal string _screen = "play";
 
@@ -34,6 +36,27 @@ public sealed class ScreenOpener : Component
             return;
         Open(loader);
         SceneObject.Destroy();
+    }
+
+    private void OpenBoss(bool beaten)
+    {
+        if (World.Find<BossEnemy>() is not { } boss)
+        {
+            Log.Error($"There is no boss in '{LevelLoader.Instance?.CurrentLevel}' for the '{_screen}' screen; start in the Cemetery.");
+            return;
+        }
+        if (PlayerMovement.instance is { } player)
+        {
+            var at = boss.Transform.Position + new System.Numerics.Vector3(0f, 0f, -6f);
+            player.Transform.Position = at with { Y = player.Transform.Position.Y };
+        }
+        if (!beaten)
+        {
+            boss.RaiseShield();
+            return;
+        }
+        var health = boss.GetComponent<EnemyHealth>();
+        health?.ReceiveDamage(health.CurrentHealth + 1f);
     }
 
     private void Open(LevelLoader loader)
@@ -60,6 +83,9 @@ public sealed class ScreenOpener : Component
                 break;
             case "settings":
                 World.Find<PauseMenu>()?.OpenSettings();
+                break;
+            case "bossshield" or "victory":
+                OpenBoss(_screen == "victory");
                 break;
         }
     }

@@ -8,7 +8,8 @@ public sealed class AssetCatalogueTests : ContentTest
 {
     // Every sound name the game plays, as the game's own tables list them.
     private static readonly string[] PlayedSounds =
-        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
+        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound",
+            "DeliverySound", "VictorySound"];
 
     [Fact]
     public void SaveKeys_AreTheStringsSavedFilesHoldAlready()

@@ -37,8 +37,7 @@ public static class GameAssets
     public static IReadOnlyList<string> Upgrades { get; } = ShopUpgrades;
 
     /// <summary>Every name the game plays a sound by.</summary>
-    public static IReadOnlyList<string> Sounds { get; } =
-        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
+    public static IReadOnlyList<string> Sounds { get; } = SoundClips.Names;
 
     public static void Register(World world)
     {

@@ -80,7 +80,7 @@ public static class DeliveryBuilder
 
         var point = root.AddComponent<DeliveryPoint>();
         point._particlePoint = root.CreateChild("Effect Point", new Vector3(0f, 0.4f, 0f));
-        point._particleDelivery = Burst(scene.World);
+        point._particleDelivery = Flourish.Template(scene.World, "Delivery Burst", ContentPalette.EctoGreen, 40, 5f, 0.35f);
         point._ectoAnimator = animator;
         return point;
     }
@@ -100,27 +100,5 @@ public static class DeliveryBuilder
         arrow._player = backpack;
         arrow._target = target;
         return arrow;
-    }
-
-    /// <summary>A one-shot fountain of ectoplasm that removes itself.</summary>
-    private static SceneObject Burst(World world)
-    {
-        var burst = world.CreateTemplate("Delivery Burst");
-        var emitter = burst.AddComponent<ParticleEmitter>();
-        emitter.Emitting = false;
-        emitter.BurstOnEnable = 40;
-        emitter.Capacity = 48;
-        emitter.SpeedMin = 2.5f;
-        emitter.SpeedMax = 5f;
-        emitter.SpreadDegrees = 30f;
-        emitter.Gravity = new Vector3(0f, -6f, 0f);
-        emitter.LifetimeMin = 0.8f;
-        emitter.LifetimeMax = 1.4f;
-        emitter.StartSize = 0.35f;
-        emitter.EndSize = 0.05f;
-        emitter.StartColor = ContentPalette.EctoGreen;
-        emitter.EndColor = ContentPalette.Gold.WithAlpha(0f);
-        burst.AddComponent<DestroyAfterTime>();
-        return burst;
     }
 }
