@@ -21,7 +21,8 @@ public static class CommandLine
           --dev                start with the developer tools shown (time scale, frame rate, error console,
                                currency key, test ads); F3 shows or hides them at any time
           --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
-                               dialog, controls, settings, and in the Cemetery bossshield, victory
+                               dialog, controls, settings, fleet (every drone and a minion),
+                               behindtree, and in the Cemetery bossshield, victory
                                (for screenshots and benchmarks)
           --help               show this text
 

@@ -93,9 +93,10 @@ internal sealed class SceneCollector
                 Bounds = 0.5f * MathF.Sqrt(x + y + z),
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,
-                Color = RaylibColors.From(material?.Color ?? MissingMaterial),
+                // The renderer's own tint and alpha (fades, flashes) apply on top of the shared material.
+                Color = RaylibColors.From(material == null ? MissingMaterial : renderer.DrawColor(part.MaterialIndex)),
             };
-            if (material is { IsTransparent: true })
+            if (material != null && renderer.IsTransparent(part.MaterialIndex))
                 Transparent.Add(item);
             else
                 Opaque.Add(item);

@@ -5,7 +5,8 @@ using GameState = GameManager.GameState;
 /// Opens a named screen once the first level is in and its loading screen has gone, then removes itself: the
 /// host's <c>--state NAME</c>, so a screenshot or a benchmark can show the shop, the pause menu, a game over, an
 /// ad, a level change under way, the controls card or the settings, and in the Cemetery the boss shielded behind
-/// its guardian or beaten ("bossshield", "victory", with the player brought before the dais). "play" opens nothing.
+/// its guardian or beaten ("bossshield", "victory", with the player brought before the dais); "fleet" gives the
+/// player every drone and a minion, "behindtree" puts the player behind the nearest tree. "play" opens nothing.
 /// </summary>
 public sealed class ScreenOpener : Component
 {
@@ -13,7 +14,7 @@ public sealed class ScreenOpener : Component
     public const int SETTLE_FRAMES = 10;
 
     public static readonly IReadOnlyList<string> Names = ["play", "shop", "pause", "gameover", "ad", "loading", "dialog", "controls", "settings",
-        "bossshield", "victory"];
+        "bossshield", "victory", "fleet", "behindtree"];
 
     internal string _screen = "play";
 
@@ -36,6 +37,24 @@ public sealed class ScreenOpener : Component
             return;
         Open(loader);
         SceneObject.Destroy();
+    }
+
+    private void LevelUp(string upgrade, int levels)
+    {
+        var ladder = World.Assets.Require<UpgradeSO>(upgrade);
+        for (var i = 0; i < levels && ladder.GetPrice() != null; i++)
+            ladder.LevelUp();
+    }
+
+    // The camera looks along +Z: a tree hides what stands just beyond it.
+    private void BehindTree()
+    {
+        if (PlayerMovement.instance is not { } player)
+            return;
+        var from = player.Transform.Position;
+        var tree = World.FindAll<Occluder>().OrderBy(o => System.Numerics.Vector3.Distance(o.Transform.Position, from)).FirstOrDefault();
+        if (tree != null)
+            player.Transform.Position = tree.Transform.Position + new System.Numerics.Vector3(0f, from.Y - tree.Transform.Position.Y, 1.2f);
     }
 
     private void OpenBoss(bool beaten)
@@ -86,6 +105,13 @@ public sealed class ScreenOpener : Component
                 break;
             case "bossshield" or "victory":
                 OpenBoss(_screen == "victory");
+                break;
+            case "fleet":
+                LevelUp(GameAssets.DRONE_UPGRADE, int.MaxValue);
+                LevelUp(GameAssets.MINION_UPGRADE, 1);
+                break;
+            case "behindtree":
+                BehindTree();
                 break;
         }
     }

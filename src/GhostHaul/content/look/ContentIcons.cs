@@ -12,7 +12,7 @@ public static class ContentIcons
 
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
-    private static readonly Color Hull = Color.FromHex("#7FD3FF");
+    private static readonly Color Hull = ContentPalette.DroneCyan;
     private static readonly Color Dark = new(0.08f, 0.1f, 0.16f, 1f);
 
     /// <summary>A round drone seen from the front: a rotor bar above, a body, a glowing lamp.</summary>

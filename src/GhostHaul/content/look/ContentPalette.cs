@@ -20,6 +20,9 @@ public static class ContentPalette
 
     public static Color ExperienceGold { get; } = Color.FromHex("#FFB238");
 
+    /// <summary>The drones' hull, lamps and beams, and their icon.</summary>
+    public static Color DroneCyan { get; } = Color.FromHex("#7FD3FF");
+
     public static Color Danger { get; } = Color.FromHex("#FF4D5A");
 
     public static Color HealthGreen { get; } = Color.FromHex("#57E36B");

@@ -30,6 +30,7 @@ public static class BaseLevel
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
         var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
         rig.Follow = player.Root.Transform;
+        rig.SceneObject.AddComponent<OccluderFade>().Target = player.Root.Transform;
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
     }
 

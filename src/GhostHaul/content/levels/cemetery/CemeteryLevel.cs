@@ -36,6 +36,7 @@ public static class CemeteryLevel
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
         var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
         rig.Follow = player.Root.Transform;
+        rig.SceneObject.AddComponent<OccluderFade>().Target = player.Root.Transform;
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
         TravelBuilder.Build(hudRoot.GetComponent<Canvas>()!, [assets.Require<TeleportMissionSO>(TeleportMissions.TO_BASE)]);
     }
