@@ -8,26 +8,34 @@ public static class CommandLine
     /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
     public const int DEFAULT_SCREENSHOT_FRAMES = 60;
 
-    public const string Usage =
+    /// <summary>Most frames a benchmark measures: each frame's time is kept for the percentiles (8 MB at this many).</summary>
+    public const int MAX_BENCH_FRAMES = 1_000_000;
+
+    public const string USAGE =
         """
-        Usage: GhostHaul.Desktop [options]
+        USAGE: GhostHaul.Desktop [options]
 
           --save-dir DIR       keep the save store and ghosthaul.log in DIR (default: $GHOSTHAUL_SAVE_DIR,
                                else ~/.local/share/GhostHaul)
           --scene NAME         start in the level NAME (default: the first level)
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
-          --bench N            render N frames and print frame-time and allocation figures, then exit
+          --bench N            render N frames (at most 1000000) and print frame-time and allocation
+                               figures, then exit
           --dev                start with the developer tools shown (time scale, frame rate, error console,
                                currency key, test ads); F3 shows or hides them at any time
           --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
-                               dialog, controls, settings, fleet (every drone and a minion),
-                               behindtree, and in the Cemetery bossshield, victory
+                               dialog, controls, settings, talk (a character's panel), fleet (every
+                               drone and a minion), behindtree, and in the Cemetery bossshield, victory
                                (for screenshots and benchmarks)
+          --record FILE        record the run (input and frame times) to FILE, to replay it later
+          --replay FILE        play a recording back from its own starting save (never yours)
+          --headless           with --replay: no window, as fast as it goes; prints a summary line
           --help               show this text
 
         Drag with the mouse (or use WASD, the arrows or a gamepad's left stick) to walk.
-        Esc closes the top panel or pauses, F11 toggles fullscreen, F12 saves a screenshot.
+        Esc closes the top panel or pauses, F11 toggles fullscreen, F12 saves a screenshot,
+        F9 starts and stops a recording in the save folder.
         """;
 
     /// <summary>The screens <c>--state</c> can open.</summary>
@@ -37,8 +45,9 @@ public static class CommandLine
     {
         options = new HostOptions();
         error = "";
-        string? saveDir = null, scene = null, screenshot = null, state = null;
+        string? saveDir = null, scene = null, screenshot = null, state = null, record = null, replay = null;
         var dev = false;
+        var headless = false;
         int? frames = null, bench = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -77,8 +86,24 @@ public static class CommandLine
                         return false;
                     break;
                 case "--bench":
-                    if (!TakeCount(args, ref i, arg, ref bench, out error))
+                    if (!TakeCount(args, ref i, arg, ref bench, out error, MAX_BENCH_FRAMES))
                         return false;
+                    break;
+                case "--record":
+                    if (!TakeText(args, ref i, arg, "a file name", ref record, out error))
+                        return false;
+                    break;
+                case "--replay":
+                    if (!TakeText(args, ref i, arg, "a recording's file name", ref replay, out error))
+                        return false;
+                    break;
+                case "--headless":
+                    if (headless)
+                    {
+                        error = "--headless is given twice.";
+                        return false;
+                    }
+                    headless = true;
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
@@ -95,8 +120,26 @@ public static class CommandLine
             error = "--screenshot and --bench cannot be combined.";
             return false;
         }
+        if (headless && replay == null)
+        {
+            error = "--headless only plays a recording back; give --replay FILE too.";
+            return false;
+        }
+        if (replay != null && (record != null || screenshot != null || bench != null || scene != null || state != null || dev))
+        {
+            error = "--replay plays a recording as it was made; it cannot be combined with --record, --screenshot, --bench, --scene, --state or --dev.";
+            return false;
+        }
+        if (record != null && state != null)
+        {
+            error = "--state opens a screen by itself, which a recording could not play back; record without it.";
+            return false;
+        }
         options = new HostOptions
         {
+            RecordPath = record,
+            ReplayPath = replay,
+            Headless = headless,
             SaveDir = saveDir,
             SceneName = scene,
             ScreenshotPath = screenshot,
@@ -121,7 +164,7 @@ public static class CommandLine
         return true;
     }
 
-    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error)
+    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error, int max = int.MaxValue)
     {
         if (!TakeValue(args, ref i, option, "a number of frames", out var value, out error))
             return false;
@@ -133,6 +176,11 @@ public static class CommandLine
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
         {
             error = $"{option} needs a whole number of frames above 0, not '{value}'.";
+            return false;
+        }
+        if (count > max)
+        {
+            error = $"{option} measures at most {max} frames, not {count}.";
             return false;
         }
         slot = count;

@@ -33,26 +33,32 @@ public sealed class DesktopHost : IDisposable
     private OverlayPainter? _overlay;
     private LocalAdService? _ads;
     private IAudioOutput? _audio;
+    private RaylibInputDevice? _devices;
     private InputAdapter? _input;
 
     public DesktopHost(HostOptions options)
     {
         Options = options;
-        SaveFolder = PrepareSaveFolder(options.SaveDir);
+        if (!SaveFolderCheck.TryPrepare(options.SaveDir, out var folder, out var error))
+            throw new ArgumentException(error, nameof(options));
+        SaveFolder = folder;
         _log = new LogFile(SaveFolder);
+        if (SaveFolder == null)
+            Log.Error(error);
         // Opened after the log, so a damaged or unwritable save is reported in it.
-        _store = SaveStoreFactory.Open(SaveFolder);
+        _store = SaveFolder == null ? new MemorySaveStore(SaveState.MemoryOnly) : SaveStoreFactory.Open(SaveFolder);
     }
 
     public HostOptions Options { get; }
 
     /// <summary>
     /// Where the save store and the log live: the --save-dir folder, else $GHOSTHAUL_SAVE_DIR, else the player's data
-    /// folder (~/.local/share/GhostHaul); the current folder when none of those can be made.
+    /// folder (~/.local/share/GhostHaul); none when that cannot be made, and the game then saves nothing.
     /// </summary>
-    public string SaveFolder { get; }
+    public string? SaveFolder { get; }
 
-    public string LogPath => _log.Path;
+    /// <summary>The log file, or none without a save folder.</summary>
+    public string? LogPath => _log.Path;
 
     public World World => _world ?? throw NotRunning(nameof(World));
 
@@ -65,6 +71,14 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The desktop's ad service (a world module): its full-screen ad and banner are drawn over the game.</summary>
     public LocalAdService Ads => _ads ?? throw NotRunning(nameof(Ads));
+
+    /// <summary>When set before <see cref="Run"/>, the run's frames come from this recording instead of the devices, and it ends with the recording.</summary>
+    public ReplayReader? ReplaySource { get; set; }
+
+    public ReplayPlayback? Playback { get; private set; }
+
+    /// <summary>The recording being written (--record, or F9), if any.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
 
     /// <summary>Raised every frame before the world steps, with the seconds it will step, after the devices were read into the UI's input.</summary>
     public event Action<float>? FrameStarting;
@@ -86,7 +100,29 @@ public sealed class DesktopHost : IDisposable
             Log.Error("Could not open a window: raylib found no usable display or OpenGL 3.3.");
             return EXIT_FAILURE;
         }
+        _renderer = new SceneRenderer();
+        // Taken before the game starts, so the recording begins from the save the game is about to read.
+        var header = Options.RecordPath != null ? MakeHeader(Options.SceneName) : null;
+        if (!StartGame())
+            return EXIT_FAILURE;
+        if (header != null)
+            Recorder = new ReplayRecorder(Options.RecordPath!, header, World);
+        if (ReplaySource != null)
+            Playback = new ReplayPlayback(ReplaySource, World);
+        var code = Loop();
+        StopRecording();
+        // A house ad still on screen when the window closes was cut short.
+        _ads?.CutShort();
+        World.Quit();
+        return code;
+    }
+
+    /// <summary>Starts the game on the host's devices and services, as the tests start it, and draws it in the window.</summary>
+    private bool StartGame()
+    {
+        // The world closes its audio output with it, so each world gets the device anew.
         _audio = RaylibAudioOutput.OpenOrSilent();
+        var folder = SaveFolder;
         _world = GameBoot.Create(new GameBootOptions
         {
             Level = Options.SceneName,
@@ -94,35 +130,37 @@ public sealed class DesktopHost : IDisposable
             Audio = _audio,
             // The player's build starts with the tools hidden; --dev shows them, F3 flips them.
             DeveloperTools = Options.DeveloperMode,
-            ControlsOnFirstStart = !Options.IsAutomated,
+            ControlsOnFirstStart = ReplaySource?.Header.ControlsOnFirstStart ?? !Options.IsAutomated,
+            RandomSeed = Options.RandomSeed,
             AdService = world => _ads = new LocalAdService(world.Time),
-            Analytics = world => new LocalAnalyticsService(SaveFolder, world.MainThread),
+            // Without a save folder nothing is recorded, rather than into the working folder.
+            Analytics = world => folder == null ? null : new LocalAnalyticsService(folder, world.MainThread),
             Vibration = world => new CameraShakeVibration(world),
             DataFolder = SaveFolder,
         });
-        _renderer = new SceneRenderer();
-        _overlay = new OverlayPainter(_renderer, Ads);
-        _renderer.DrawOverlay = _overlay.Draw;
-        _world.Render = _renderer.Draw;
-        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, _world.Screen) };
+        _overlay?.Dispose();
+        _overlay = new OverlayPainter(Renderer, Ads);
+        Renderer.DrawOverlay = _overlay.Draw;
+        _world.Render = Renderer.Draw;
+        _devices ??= new RaylibInputDevice();
+        _input = new InputAdapter(_devices) { Overlay = new AdClickRouter(Ads, _world.Screen) };
         if (_world.Scenes.Loaded.Count == 0)
         {
             Log.Error("The game loaded no scene; there is nothing to show.");
-            return EXIT_FAILURE;
+            return false;
         }
         if (Options.StartState != null)
             ScreenOpener.OpenWhenReady(_world, Options.StartState);
-        var code = Loop();
-        // A house ad still on screen when the window closes was cut short.
-        _ads?.CutShort();
-        _world.Quit();
-        return code;
+        return true;
     }
+
+    // Everything the game is started with besides the save, so a replay starts it the same way.
+    private ReplayHeader MakeHeader(string? level) =>
+        ReplayRecorder.MakeHeader(SaveFolder, level, Options.RandomSeed, Options.DeveloperMode, controlsOnFirstStart: !Options.IsAutomated);
 
     private int Loop()
     {
         var window = Window;
-        var input = UiSystem.Of(World).Input;
         var bench = Options.BenchFrames > 0 ? new FrameStats(Options.BenchFrames) : null;
         var frame = 0;
         while (!World.IsQuitting && !World.QuitRequested && !window.CloseRequested)
@@ -131,11 +169,29 @@ public sealed class DesktopHost : IDisposable
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var seconds = Options.IsAutomated ? FIXED_FRAME_SECONDS : Math.Clamp(window.LastFrameSeconds, 0f, MAX_FRAME_SECONDS);
             window.BeginFrame(World.Screen);
+            // Read each frame: F9 starts the game again in a new world.
+            var input = UiSystem.Of(World).Input;
+            if (Playback != null)
+            {
+                if (Playback.BeforeStep(input, World.Screen) is not { } recorded)
+                {
+                    Console.WriteLine(Playback.Summary());
+                    return Playback.DivergedAt == null ? EXIT_OK : EXIT_FAILURE;
+                }
+                seconds = recorded;
+            }
             // Screenshots and benchmarks must come out the same wherever the mouse happens to be.
-            if (!Options.IsAutomated)
+            else if (!Options.IsAutomated)
+            {
                 _input!.Feed(input);
+                if (input.WasPressed(Key.F9))
+                    ToggleRecording();
+            }
+            Recorder?.BeforeStep(input, World.Screen, seconds);
             FrameStarting?.Invoke(seconds);
             World.Step(seconds);
+            Recorder?.AfterStep();
+            Playback?.AfterStep();
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
                 return FinishScreenshot(window, Options.ScreenshotPath);
@@ -152,6 +208,42 @@ public sealed class DesktopHost : IDisposable
             }
         }
         return EXIT_OK;
+    }
+
+    private void ToggleRecording()
+    {
+        if (Recorder != null)
+        {
+            StopRecording();
+            return;
+        }
+        // A replay starts from a saved game, so the game starts again from its save (every change is saved as
+        // it happens) and the recording begins with it.
+        if (SaveFolder == null)
+        {
+            ScreenNotice.Show(World, "Recording needs a save folder to keep the recording in");
+            return;
+        }
+        var path = Path.Combine(SaveFolder, $"recording-{DateTime.Now:yyyyMMdd-HHmmss}.ghreplay");
+        _ads?.CutShort();
+        _world!.Quit();
+        _world.Dispose();
+        var header = MakeHeader(level: null);
+        if (!StartGame())
+            return;
+        Recorder = new ReplayRecorder(path, header, World);
+        Log.Info($"Recording to {Recorder.Path}; press F9 again to stop.");
+        ScreenNotice.Show(World, "Recording (F9 stops it)");
+    }
+
+    private void StopRecording()
+    {
+        if (Recorder == null)
+            return;
+        Recorder.Dispose();
+        Log.Info($"Recording of {Recorder.Frames} frames written to {Recorder.Path}.");
+        ScreenNotice.Show(World, $"Recording saved to {Recorder.Path}");
+        Recorder = null;
     }
 
     private static int FinishScreenshot(GameWindow window, string path)
@@ -172,7 +264,10 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Where F12 writes: a folder beside the save folder, so screenshots never mix with the save.</summary>
-    public string ScreenshotFolder => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
+    /// Without a save folder they go to the temporary folder, never where the game was started.
+    public string ScreenshotFolder => SaveFolder == null
+        ? Path.Combine(Path.GetTempPath(), "GhostHaul Screenshots")
+        : Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
 
     private void PlayerScreenshot(GameWindow window)
     {
@@ -193,24 +288,6 @@ public sealed class DesktopHost : IDisposable
         ScreenNotice.Show(World, $"Could not save a screenshot to {ScreenshotFolder}");
     }
 
-    private static string PrepareSaveFolder(string? requested)
-    {
-        var fallback = Directory.GetCurrentDirectory();
-        string? folder = null;
-        try
-        {
-            folder = GhostHaul.Engine.SaveFolder.Resolve(requested);
-            if (folder != null)
-                return Directory.CreateDirectory(folder).FullName;
-            Console.Error.WriteLine($"No save folder is known (no home folder; set {GhostHaul.Engine.SaveFolder.EnvironmentVariable}); using {fallback}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Cannot use the save folder '{folder ?? requested}' ({e.Message}); using {fallback}.");
-        }
-        return fallback;
-    }
-
     private static InvalidOperationException NotRunning(string what) => new($"The host's {what} exists once Run has opened the window.");
 
     public void Dispose()
@@ -220,6 +297,7 @@ public sealed class DesktopHost : IDisposable
         _overlay?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
+        _devices?.Dispose();
         _window?.Dispose();
         _store.Dispose();
         _log.Dispose();

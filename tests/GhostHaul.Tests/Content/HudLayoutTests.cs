@@ -19,7 +19,7 @@ public sealed class HudLayoutTests : ContentTest
         var elements = HudElements().Concat(Children(World.FindObject("Developer Tools")!))
             .ToList();
 
-        Assert.Equal(15, elements.Count);
+        Assert.Equal(16, elements.Count);
         AssertSeparate(elements, width, height);
     }
 
@@ -94,8 +94,9 @@ public sealed class HudLayoutTests : ContentTest
         });
     }
 
-    // The joystick's zone and the modal screens cover the whole window on purpose.
-    private static readonly string[] FullScreen = ["Joystick", "Shop", "Pause Menu", "Game Over"];
+    // The joystick's zone, the characters' layer (talk buttons and panels) and the modal screens cover the whole
+    // window on purpose.
+    private static readonly string[] FullScreen = ["Joystick", CharacterBuilder.LAYER, "Shop", "Pause Menu", "Game Over"];
 
     private List<SceneObject> HudElements() =>
         [.. World.FindObject("HUD")!.Transform.Children.Select(c => c.SceneObject).Where(o => !FullScreen.Contains(o.Name))];

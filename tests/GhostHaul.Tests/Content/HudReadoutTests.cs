@@ -42,8 +42,8 @@ public sealed class HudReadoutTests : ContentTest
         var coins = GameAssets.Currencies.Select(World.Assets.Require<VirtualCoinSO>).ToList();
         var icons = coins.Select(c => c.Icon).ToList();
         Assert.Equal(icons.Count, icons.Distinct().Count());
-        Assert.DoesNotContain(SpriteFactory.Backpack(), icons);
-        Assert.DoesNotContain(SpriteFactory.Ghost(ContentPalette.EctoGreen), icons);
+        Assert.DoesNotContain(GameSprites.Backpack(), icons);
+        Assert.DoesNotContain(GameSprites.Ghost(ContentPalette.EctoGreen), icons);
 
         var tags = World.FindAll<CoinNameTag>();
         Assert.Equal(coins.Count, tags.Count);

@@ -81,7 +81,8 @@ public sealed class LevelLoadingTests : ContentWorldTest
         Assert.Single(World.FindAll<DeliveryPoint>());
         Assert.NotNull(World.Find<NavSurface>()!.Grid);
         Assert.Same(World.Find<FollowRig>(), CameraBrain.Of(World).LiveCamera);
-        Assert.Contains(World.FindAll<ShopButton>(includeInactive: true), b => b._item is TeleportMissionSO);
+        Assert.Contains(World.FindAll<TeleportPanelUI>(includeInactive: true),
+            p => p._mission == World.Assets.Require<TeleportMissionSO>(TeleportMissions.TO_BASE));
         Assert.Empty(Problems);
         Assert.Empty(Logs.Of(LogType.Warning));
     }

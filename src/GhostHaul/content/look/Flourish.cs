@@ -13,21 +13,12 @@ public static class Flourish
     public static SceneObject Template(World world, string name, Color color, int count, float speed = 4f, float size = 0.3f)
     {
         var burst = world.CreateTemplate(name);
-        var emitter = burst.AddComponent<ParticleEmitter>();
+        var emitter = ParticleLooks.Fading(burst, color, 10f, 0f, (speed * 0.5f, speed), 70f, (0.6f, 1.2f), (size, size * 0.15f),
+            count + 8, ContentPalette.Gold.WithAlpha(0f));
         emitter.Emitting = false;
         emitter.BurstOnEnable = count;
-        emitter.Capacity = count + 8;
-        emitter.SpeedMin = speed * 0.5f;
-        emitter.SpeedMax = speed;
-        emitter.SpreadDegrees = 70f;
         emitter.Gravity = new Vector3(0f, -4f, 0f);
         emitter.Drag = 1.5f;
-        emitter.LifetimeMin = 0.6f;
-        emitter.LifetimeMax = 1.2f;
-        emitter.StartSize = size;
-        emitter.EndSize = size * 0.15f;
-        emitter.StartColor = color;
-        emitter.EndColor = ContentPalette.Gold.WithAlpha(0f);
         emitter.UnscaledTime = true;
         // A stream of its own: an effect must not shift the world's random numbers that play depends on.
         emitter.Seed = SEED;

@@ -59,19 +59,8 @@ public static class DeliveryBuilder
         var posts = root.CreateChild("Posts");
         MeshLibrary.Attach(posts, PostsMesh, ContentPalette.Stone, ContentPalette.Ecto).CastsBlobShadow = true;
 
-        var sparkles = root.CreateChild("Sparkles", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleEmitter>();
-        sparkles.Rate = 8f;
-        sparkles.ShapeRadius = 1.3f;
-        sparkles.SpeedMin = 0.6f;
-        sparkles.SpeedMax = 1.4f;
-        sparkles.SpreadDegrees = 10f;
-        sparkles.LifetimeMin = 1.2f;
-        sparkles.LifetimeMax = 2f;
-        sparkles.StartSize = 0.14f;
-        sparkles.EndSize = 0.02f;
-        sparkles.StartColor = ContentPalette.EctoGreen;
-        sparkles.EndColor = ContentPalette.EctoGreen.WithAlpha(0f);
-        sparkles.Capacity = 32;
+        ParticleLooks.Fading(root.CreateChild("Sparkles", new Vector3(0f, 0.3f, 0f)), ContentPalette.EctoGreen, 8f, 1.3f, (0.6f, 1.4f), 10f,
+            (1.2f, 2f), (0.14f, 0.02f), 32);
 
         var sign = root.CreateChild("Sign", new Vector3(0f, 2.6f, 0f));
         UiFactory.WorldCanvas(sign, new Vector2(360, 90), 0.01f);

@@ -4,7 +4,7 @@ namespace GhostHaul.Engine;
 
 /// <summary>
 /// Lays out the world canvases of a draw list as the view camera sees them, so labels hung in the world stay
-/// readable: a canvas with text is never drawn smaller than <see cref="MinTextPixelsAt720"/> pixels per line of
+/// readable: a canvas with text is never drawn smaller than <see cref="MIN_TEXT_PIXELS_AT_720"/> pixels per line of
 /// its smallest text on a 720-pixel-high window (and proportionally on others); one covered by a screen image
 /// (the HUD) fades out; one that would overlap a nearer label steps up above it, and fades when that is not
 /// enough. Fades and steps ease over real time so moving labels do not flicker. Reuses its buffers: nothing is
@@ -16,10 +16,10 @@ public sealed class WorldLabelLayout
     /// The smallest font on a world label, in window pixels of a 720-pixel-high window: its digits and capitals
     /// stand about 14 pixels tall.
     /// </summary>
-    public const float MinTextPixelsAt720 = 19f;
+    public const float MIN_TEXT_PIXELS_AT_720 = 19f;
 
     /// <summary>Covering this share of a label with HUD hides it fully.</summary>
-    public const float CoverToHide = 0.25f;
+    public const float COVER_TO_HIDE = 0.25f;
 
     private const float FADE_PER_SECOND = 6f;
     private const float STEP_EASE_PER_SECOND = 12f;
@@ -50,7 +50,7 @@ public sealed class WorldLabelLayout
         Ensure(_count);
         CollectHud(list);
         var pose = camera.Transform;
-        var minPixels = MinTextPixelsAt720 * height / 720f;
+        var minPixels = MIN_TEXT_PIXELS_AT_720 * height / 720f;
         var labels = 0;
         for (var b = 0; b < batches.Length; b++)
         {
@@ -74,7 +74,7 @@ public sealed class WorldLabelLayout
         {
             var b = _order[i];
             var rect = _placements[b].ScreenRect;
-            var target = 1f - Math.Clamp(Covered(rect) / CoverToHide, 0f, 1f);
+            var target = 1f - Math.Clamp(Covered(rect) / COVER_TO_HIDE, 0f, 1f);
             var lift = 0f;
             if (_hasText[b])
             {

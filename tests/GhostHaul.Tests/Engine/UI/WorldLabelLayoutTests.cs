@@ -6,7 +6,7 @@ namespace GhostHaul.Tests.Engine.UI;
 /// <summary>World labels as the view camera places them: never too small, faded under the HUD, never stacked.</summary>
 public sealed class WorldLabelLayoutTests : UiFixture
 {
-    private const float Frame = 1f / 60f;
+    private const float FRAME = 1f / 60f;
 
     private readonly GhostHaul.Engine.Camera _camera;
 
@@ -28,7 +28,7 @@ public sealed class WorldLabelLayoutTests : UiFixture
         for (var i = 0; i < frames; i++)
         {
             list = Ui.BuildDrawList();
-            Ui.WorldLabels.Layout(list, _camera, World.Screen.Width, World.Screen.Height, Frame);
+            Ui.WorldLabels.Layout(list, _camera, World.Screen.Width, World.Screen.Height, FRAME);
         }
         var batches = list.Batches.ToArray();
         var placements = Ui.WorldLabels.Placements.ToArray();
@@ -50,7 +50,7 @@ public sealed class WorldLabelLayoutTests : UiFixture
         var placed = Layout(1, far)[0];
 
         Assert.True(placed.Visible);
-        Assert.Equal(WorldLabelLayout.MinTextPixelsAt720 * height / 720f, placed.Scale * 30f, 2);
+        Assert.Equal(WorldLabelLayout.MIN_TEXT_PIXELS_AT_720 * height / 720f, placed.Scale * 30f, 2);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class WorldLabelLayoutTests : UiFixture
         var bytes = Allocations.Measure(() =>
         {
             for (var i = 0; i < 10; i++)
-                Ui.WorldLabels.Layout(Ui.BuildDrawList(), _camera, 1280, 720, Frame);
+                Ui.WorldLabels.Layout(Ui.BuildDrawList(), _camera, 1280, 720, FRAME);
         });
 
         Assert.Equal(0, bytes);

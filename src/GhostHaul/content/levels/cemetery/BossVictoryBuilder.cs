@@ -11,6 +11,7 @@ public static class BossVictoryBuilder
     public const string TITLE = "Boss defeated!";
     public const string MESSAGE = "Its reward rides in your backpack: deliver it to cash in";
     public const int SORT_ORDER = 40;
+    public const string CONTINUE_BUTTON = "Victory Continue";
 
     private static readonly Mesh Arrow = new("GuardianArrow",
     [
@@ -75,7 +76,7 @@ public static class BossVictoryBuilder
         }
         var counter = shade.SceneObject.AddComponent<RewardCounter>();
         counter._texts = texts;
-        var button = UiFactory.Button(panel, "Continue", UiAnchor.Bottom, new Vector2(0, -44), new Vector2(460, 110), "Continue",
+        var button = UiFactory.Button(panel, CONTINUE_BUTTON, UiAnchor.Bottom, new Vector2(0, -44), new Vector2(460, 110), "Continue",
             ContentPalette.BuyGreen, 52);
         back.FirstSelected = button;
         shade.SceneObject.SetActive(false);
