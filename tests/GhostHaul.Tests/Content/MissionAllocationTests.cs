@@ -10,7 +10,7 @@ public sealed class MissionAllocationTests : ContentTest
     {
         Store.SetBool(Missions.LANTERNS + "Started", true);
         Store.SetBool(Missions.YARD_LAMPS, true);
-        Boot(developerTools: false);
+        Boot(GameScenes.BASE, developerTools: false);
         World.Step(120);
         var tracker = World.Find<ActiveMissionsMenu>()!;
         var grid = World.Find<ActiveMissionsGridHandler>()!;

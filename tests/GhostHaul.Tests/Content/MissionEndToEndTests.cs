@@ -50,7 +50,7 @@ public sealed class MissionEndToEndTests : ContentWorldTest
         var store = SaveStoreFactory.Open(_folder.Path);
         try
         {
-            Boot(store: store);
+            Boot(GameScenes.BASE, store: store);
             var lanterns = Mission(Missions.LANTERNS);
             var mara = Character("Mara");
             var bram = Character("Bram");
@@ -173,7 +173,7 @@ public sealed class MissionEndToEndTests : ContentWorldTest
     public void BramsFerry_AfterTheLanterns_TakesAWatchedAdToTheChapel_WithoutTheFare()
     {
         Store.SetBool(Missions.LANTERNS, true);
-        Boot();
+        Boot(GameScenes.BASE);
         Coin(GameAssets.ECTO).AddCoin(Missions.TO_CHAPEL_PRICE);
         var bram = Character("Bram");
         Assert.True(bram.SceneObject.ActiveSelf);
@@ -191,9 +191,10 @@ public sealed class MissionEndToEndTests : ContentWorldTest
     }
 
     [Theory]
-    [InlineData(null, "Mara")]
+    [InlineData(GameScenes.BASE, "Mara")]
+    [InlineData(GameScenes.TUTORIAL, TutorialLines.HUGO)]
     [InlineData(GameScenes.CEMETERY, "Agnes")]
-    public void TalkScreen_PutsThePlayerByTheFirstCharacter_AndOpensTheirPanel(string? level, string character)
+    public void TalkScreen_PutsThePlayerByTheFirstCharacter_AndOpensTheirPanel(string level, string character)
     {
         Boot(level);
         ScreenOpener.OpenWhenReady(World, "talk");

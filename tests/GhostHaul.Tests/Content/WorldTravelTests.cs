@@ -14,7 +14,7 @@ public sealed class WorldTravelTests : ContentWorldTest
         var store = SaveStoreFactory.Open(_folder.Path);
         try
         {
-            Boot(store: store);
+            Boot(GameScenes.BASE, store: store);
             Assert.Equal([GameScenes.MAIN, GameScenes.BASE], LoadedScenes);
 
             WalkTo(BaseWorld.PortalPosition, () => Loader.IsChangingLevel);

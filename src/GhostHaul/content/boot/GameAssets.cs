@@ -52,6 +52,7 @@ public static class GameAssets
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
         Missions.Register(assets, ecto, gems);
+        TutorialMission.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
         assets.Add(new PlayerSettingsSO { Name = PLAYER_SETTINGS });
         AdPlacements.Register(assets);
