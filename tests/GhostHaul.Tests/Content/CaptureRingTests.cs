@@ -13,7 +13,7 @@ public sealed class CaptureRingTests : ContentTest
     [Fact]
     public void TheRing_IsTheTriggersRadius_AndGrowsWithEveryRangeLevel()
     {
-        Boot(frames: 3);
+        Boot(GameScenes.BASE, frames: 3);
         var trigger = Player.GetComponent<SphereCollider>()!;
         Assert.True(trigger.IsTrigger);
         Assert.Equal(trigger.Radius, Ring.Radius, 4);
@@ -32,7 +32,7 @@ public sealed class CaptureRingTests : ContentTest
     [Fact]
     public void TheRing_PulsesOnlyWhileTheDeviceDrains()
     {
-        Boot(frames: 3);
+        Boot(GameScenes.BASE, frames: 3);
         var renderer = Ring.GetComponent<Renderer>()!;
         var idle = new HashSet<float>();
         for (var i = 0; i < 20; i++)

@@ -38,7 +38,7 @@ public sealed class HudReadoutTests : ContentTest
     [Fact]
     public void EachCurrency_HasItsOwnIconNoneIsTheBackpacksOrAGhosts_AndIsNamedOnFirstAppearanceOnly()
     {
-        Boot(frames: 3);
+        Boot(GameScenes.BASE, frames: 3);
         var coins = GameAssets.Currencies.Select(World.Assets.Require<VirtualCoinSO>).ToList();
         var icons = coins.Select(c => c.Icon).ToList();
         Assert.Equal(icons.Count, icons.Distinct().Count());

@@ -15,7 +15,7 @@ public sealed class LoadingFadeTests : ContentWorldTest
         Assert.True(LoadingScreen.ActiveSelf);
         Assert.Equal(1f, Fade.ScreenAlpha);
 
-        WaitForLevel(GameScenes.BASE);
+        WaitForLevel(GameScenes.FIRST_LEVEL);
         World.Step(1);
         Assert.True(Fade.CurtainAlpha > 0.5f);
         World.Step((int)(LoadingFade.SECONDS * 60f) + 1);

@@ -14,7 +14,7 @@ public sealed class MomentEffectsTests : ContentTest
     [Fact]
     public void ALevelBought_BurstsAroundThePlayer_WithTheLevelUpSound()
     {
-        Boot(frames: 3);
+        Boot(GameScenes.BASE, frames: 3);
         Assert.False(Burst("Level Up Burst"));
 
         Upgrade(GameAssets.SPEED_UPGRADE).LevelUp();
@@ -27,7 +27,7 @@ public sealed class MomentEffectsTests : ContentTest
     [Fact]
     public void ACapture_PopsAtTheMuzzle_AndADelivery_BurstsOnThePad_WithTheirSounds()
     {
-        Boot(frames: 3);
+        Boot(GameScenes.BASE, frames: 3);
         var ghost = World.FindAll<EnemyHealth>().OrderBy(g => Vector3.Distance(g.Transform.Position, Player.Transform.Position)).First();
         ghost.Transform.Position = Player.Transform.Position + new Vector3(1f, 0f, 0f);
         Assert.True(ScriptedWalk.StepUntil(World, () => ghost.IsDead, 600));

@@ -9,7 +9,7 @@ public sealed class VisualDefectsTests : ContentTest
     [Fact]
     public void ATreeBetweenTheCameraAndThePlayer_Fades_AndComesBackWhenThePlayerLeaves_ButNotOneBehindThePlayer()
     {
-        Boot(frames: 3);
+        Boot(GameScenes.BASE, frames: 3);
         var tree = World.FindAll<Occluder>().First(o => o.SceneObject.Name == "Tree");
         var fade = World.Find<OccluderFade>()!;
         var at = tree.Transform.Position;
@@ -28,7 +28,7 @@ public sealed class VisualDefectsTests : ContentTest
     [Fact]
     public void AMinion_NeverStandsInsideThePlayer_WhilePatrollingOrTakingTheLoad()
     {
-        Boot(frames: 3);
+        Boot(GameScenes.BASE, frames: 3);
         Upgrade(GameAssets.MINION_UPGRADE).LevelUp();
         World.Step(1);
         var minion = World.Find<Minion>()!;

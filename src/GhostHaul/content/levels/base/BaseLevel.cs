@@ -31,9 +31,7 @@ public static class BaseLevel
         Ghosts(scene, player.Health);
         BaseWorld.Build(scene, player.Health);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
-        var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
-        rig.Follow = player.Root.Transform;
-        rig.SceneObject.AddComponent<OccluderFade>().Target = player.Root.Transform;
+        FollowCameraBuilder.Build(scene, player.Root.Transform);
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
         BaseMissions.Build(scene, player, hudRoot.GetComponent<Canvas>()!);
     }
