@@ -3,7 +3,8 @@ using GhostHaul.Engine;
 /// <summary>
 /// Names a currency beside its HUD counter: for a few seconds the first time the counter shows in a run, and
 /// again while the pointer rests on the counter, so "Ecto", "Gems" and "Experience" are named where the player
-/// first meets them. Fades in and out in real time, so a paused game still answers the hover.
+/// first meets them (the first seconds count only while no menu covers the HUD). Fades in and out in real time,
+/// so a paused game still answers the hover.
 /// </summary>
 public sealed class CoinNameTag : Component
 {
@@ -36,8 +37,11 @@ public sealed class CoinNameTag : Component
         if (_tag == null || _counter == null)
             return;
         var dt = World.Time.UnscaledDeltaTime;
-        _introLeft = MathF.Max(0f, _introLeft - dt);
-        var input = UiSystem.Of(World).Input;
+        var ui = UiSystem.Of(World);
+        // The first sight counts only while no menu (the controls card at a first start) covers the HUD.
+        if (ui.Panels.TopModal == null)
+            _introLeft = MathF.Max(0f, _introLeft - dt);
+        var input = ui.Input;
         var hovered = input.PointerInWindow && _counter.ScreenRect.Contains(input.PointerPosition.X, input.PointerPosition.Y);
         var target = hovered || _introLeft > 0f ? 1f : 0f;
         var step = _fadePerSecond * dt;
