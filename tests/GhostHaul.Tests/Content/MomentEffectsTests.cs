@@ -40,4 +40,18 @@ public sealed class MomentEffectsTests : ContentTest
         Assert.True(ScriptedWalk.StepUntil(World, () => Playing("DeliverySound"), 120));
         Assert.True(Burst("Delivery Burst"));
     }
+
+    [Fact]
+    public void AnAreaOpening_BurstsAtItsDoor_WithTheUnlockSound()
+    {
+        Boot(GameScenes.BASE, frames: 3);
+        var area = World.FindAll<UnlockArea>().First(a => !a.Unlocked);
+
+        Coin(GameAssets.EXPERIENCE).AddCoin(area._expNeeded);
+        World.Step(1);
+
+        Assert.True(area.Unlocked);
+        Assert.True(Burst("Unlock Burst"));
+        Assert.True(Playing("UnlockSound"));
+    }
 }
