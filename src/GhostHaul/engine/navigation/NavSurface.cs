@@ -4,7 +4,7 @@ using System.Numerics;
 namespace GhostHaul.Engine;
 
 /// <summary>
-/// Bakes a level's walkable grid when the level wakes, from its ground areas minus the static
+/// Bakes a level's walkable grid once the level has woken, from its ground areas minus the static, shown
 /// <see cref="NavObstacle"/>s of its scene, and lends it to the world's <see cref="Navigation"/> while enabled.
 /// Put one on each level; unloading the level takes its grid away.
 /// </summary>
@@ -46,10 +46,19 @@ public sealed class NavSurface : Component
 
     protected internal override void OnEnable()
     {
-        if (Grid == null)
-            Bake();
         _registeredWith = Navigation.Of(World);
-        _registeredWith.Add(Grid!);
+        if (Grid != null)
+            _registeredWith.Add(Grid);
+        else
+            World.Lifecycle.AfterWake(this, static c => ((NavSurface)c).BakeOnWake());
+    }
+
+    // Baked once the level has woken whole, so what hid itself on waking (a lamp before its mission, a character
+    // that has left) does not block: hidden obstacles are not baked.
+    private void BakeOnWake()
+    {
+        if (Grid == null && IsActiveAndEnabled && !IsDestroyed)
+            Bake();
     }
 
     protected internal override void OnDisable()
