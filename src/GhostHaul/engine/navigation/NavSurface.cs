@@ -6,7 +6,8 @@ namespace GhostHaul.Engine;
 /// <summary>
 /// Bakes a level's walkable grid once the level has woken, from its ground areas minus the static, shown
 /// <see cref="NavObstacle"/>s of its scene, and lends it to the world's <see cref="Navigation"/> while enabled.
-/// Put one on each level; unloading the level takes its grid away.
+/// Showing or hiding a static obstacle later bakes the level again at the end of that frame. Put one on each
+/// level; unloading the level takes its grid away.
 /// </summary>
 public sealed class NavSurface : Component
 {
@@ -39,6 +40,8 @@ public sealed class NavSurface : Component
             _registeredWith.Add(grid);
         }
         Grid = grid;
+        if (SceneObject.Scene != null)
+            Navigation.Of(World).Baked(SceneObject.Scene);
         Log.Info($"NavSurface '{Name}' baked {grid.Width}×{grid.Depth} cells ({grid.WalkableCellCount} walkable, "
             + $"{grid.RegionCount} regions, {input.Obstacles.Count} obstacles) in {clock.Elapsed.TotalMilliseconds:0.#} ms.");
         return grid;
@@ -47,6 +50,7 @@ public sealed class NavSurface : Component
     protected internal override void OnEnable()
     {
         _registeredWith = Navigation.Of(World);
+        _registeredWith.AddSurface(this);
         if (Grid != null)
             _registeredWith.Add(Grid);
         else
@@ -65,6 +69,7 @@ public sealed class NavSurface : Component
     {
         if (Grid != null)
             _registeredWith?.Remove(Grid);
+        _registeredWith?.RemoveSurface(this);
         _registeredWith = null;
     }
 

@@ -138,4 +138,45 @@ public sealed class NavSurfaceTests : IDisposable
         Assert.NotNull(surface.Grid);
         Assert.Same(surface.Grid, Assert.Single(NavigationModule.Of(_world).Grids));
     }
+
+    [Fact]
+    public void ObstaclesShownOrHiddenLater_ChangeTheGridAtTheEndOfTheFrame_InOneBake()
+    {
+        SceneObject[] lamps = [];
+        SceneObject door = null!;
+        _world.Scenes.Catalogue.Add("Level", scene =>
+        {
+            var ground = scene.CreateObject("Ground", Vector3.Zero);
+            ground.Transform.LocalScale = new Vector3(20, 1, 20);
+            ground.AddComponent<NavSurface>();
+            lamps = [scene.CreateObject("Lamp A", new Vector3(-4, 1, 0)), scene.CreateObject("Lamp B", new Vector3(4, 1, 0))];
+            foreach (var lamp in lamps)
+            {
+                lamp.AddComponent<NavObstacle>();
+                lamp.SetActive(false);
+            }
+            door = scene.CreateObject("Door", new Vector3(0, 1, 4));
+            door.AddComponent<NavObstacle>();
+        });
+        _world.Scenes.LoadScene("Level");
+        _world.Step(1);
+        var grid = () => Assert.Single(NavigationModule.Of(_world).Grids);
+        var before = grid();
+        Assert.True(before.IsWalkable(new Vector3(-4, 0, 0)));
+        Assert.False(before.IsWalkable(new Vector3(0, 0, 4)));
+        using var log = new LogRecorder();
+
+        foreach (var lamp in lamps)
+            lamp.SetActive(true);
+        door.SetActive(false);
+        Assert.Same(before, grid());
+        _world.Step(1);
+
+        Assert.False(grid().IsWalkable(new Vector3(-4, 0, 0)));
+        Assert.False(grid().IsWalkable(new Vector3(4, 0, 0)));
+        Assert.True(grid().IsWalkable(new Vector3(0, 0, 4)));
+        Assert.Single(log.Lines, l => l.Message.Contains("baked"));
+        _world.Step(3);
+        Assert.Single(log.Lines, l => l.Message.Contains("baked"));
+    }
 }
