@@ -124,7 +124,9 @@ public class GameFrameBenchmarks
         _world = GameBoot.Create(new GameBootOptions { SaveStore = store, Level = GameScenes.BASE, DeveloperTools = false, DataFolder = _dataFolder.FullName });
         if (loaded != null)
             _world.Scenes.SceneLoaded += loaded;
-        _world.Step(FRAME);
+        // The loader asks for the level in the first frame; it is in place after the next.
+        for (var i = 0; i < 3 && !_world.Scenes.IsLoaded(GameScenes.BASE); i++)
+            _world.Step(FRAME);
         Require(_world.Scenes.IsLoaded(GameScenes.BASE) && PlayerMovement.instance != null, "Base did not load");
     }
 
