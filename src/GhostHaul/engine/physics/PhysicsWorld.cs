@@ -33,6 +33,9 @@ public sealed class PhysicsWorld : IWorldModule
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _statics = [];
     private readonly TriggerPass _triggers = new();
+    private readonly List<string> _restored = [];
+    private bool _faultLogged;
+    private long _steps;
     private readonly DynamicTree.RayCastFilterPre _staticOnly = static proxy =>
         proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
@@ -61,11 +64,38 @@ public sealed class PhysicsWorld : IWorldModule
     {
         if (_jitter.IsDisposed)
             return;
+        _steps++;
         PushTransforms();
-        _jitter.Step(fixedDeltaTime, multiThread: false);
+        Exception? thrown = null;
+        try
+        {
+            _jitter.Step(fixedDeltaTime, multiThread: false);
+        }
+        catch (Exception e)
+        {
+            thrown = e;
+        }
+        _restored.Clear();
         foreach (var body in _bodies)
-            body.SyncFromBody();
+        {
+            if (!body.SyncFromBody())
+                _restored.Add(body.Name);
+        }
+        if (thrown != null || _restored.Count > 0)
+            ReportFault(thrown);
         _triggers.Run();
+    }
+
+    /// <summary>A step that threw or left a body without a finite pose: told once per world, and the game goes on.</summary>
+    private void ReportFault(Exception? thrown)
+    {
+        if (_faultLogged)
+            return;
+        _faultLogged = true;
+        var what = thrown != null ? $"threw {thrown.GetType().Name}: {thrown.Message}" : "left bodies without a finite pose";
+        var bodies = _restored.Count > 0 ? string.Join(", ", _restored.Select(n => $"'{n}'")) : "none";
+        Log.Error($"Physics step {_steps} ({_bodies.Count} bodies) {what}; put back to their last finite pose: {bodies}. " +
+            $"Further faults are not reported.{(thrown != null ? "\n" + thrown.StackTrace : "")}");
     }
 
     /// <summary>Exits of colliders that went away during the frame are told here too, so a pause does not hold them.</summary>

@@ -31,6 +31,8 @@ public sealed class Rigidbody : Component
     [NotCopied] private readonly List<Collider> _shapeColliders = [];
     [NotCopied] private bool _shapesDirty = true;
     [NotCopied] private int _syncedVersion = -1;
+    [NotCopied] private Vector3 _lastFinitePosition;
+    [NotCopied] private Quaternion _lastFiniteRotation = Quaternion.Identity;
 
     public RigidbodyType Type
     {
@@ -156,6 +158,8 @@ public sealed class Rigidbody : Component
         _body.Tag = this;
         _body.Position = Transform.Position.ToJitter();
         _body.Orientation = Transform.Rotation.ToJitter();
+        _lastFinitePosition = Transform.Position;
+        _lastFiniteRotation = Transform.Rotation;
         _syncedVersion = Transform.Version;
         _shapesDirty = true;
         ApplySettings();
@@ -209,23 +213,65 @@ public sealed class Rigidbody : Component
         _syncedVersion = t.Version;
     }
 
-    /// <summary>After a step: writes the pose of a body that moved to the transform.</summary>
-    internal void SyncFromBody()
+    /// <summary>
+    /// After a step: writes the pose of a body that moved to the transform. A body whose state is no longer
+    /// finite is put back, at rest, to its last finite pose; returns false then.
+    /// </summary>
+    internal bool SyncFromBody()
     {
         // Not skipped for sleeping bodies: one may fall asleep in the very step that moved it last.
         if (_body == null || _type == RigidbodyType.Static)
-            return;
+            return true;
+        if (!IsFinite(_body))
+        {
+            RestoreLastFinitePose();
+            return false;
+        }
         var t = Transform;
         var position = _body.Position.ToNumerics();
         if (position != t.Position)
             t.Position = position;
-        if ((_body.AllowedMotion & MotionAxes.Angular) != 0)
+        if (_isCharacter)
+            KeepCharacterFacing(t.Rotation);
+        else if ((_body.AllowedMotion & MotionAxes.Angular) != 0)
         {
             var rotation = _body.Orientation.ToNumerics();
             if (rotation != t.Rotation)
                 t.Rotation = rotation;
         }
+        _lastFinitePosition = t.Position;
+        _lastFiniteRotation = t.Rotation;
         _syncedVersion = t.Version;
+        return true;
+    }
+
+    // A character's facing belongs to the game: a contact that turned the body is undone.
+    private void KeepCharacterFacing(Quaternion facing)
+    {
+        if (_body!.AngularVelocity != Jitter2.LinearMath.JVector.Zero)
+            _body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        if (_body.Orientation.ToNumerics() != facing)
+            _body.Orientation = facing.ToJitter();
+    }
+
+    private void RestoreLastFinitePose()
+    {
+        _body!.Position = _lastFinitePosition.ToJitter();
+        _body.Orientation = _lastFiniteRotation.ToJitter();
+        _body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        _body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        var t = Transform;
+        t.SetPositionAndRotation(_lastFinitePosition, _lastFiniteRotation);
+        _syncedVersion = t.Version;
+    }
+
+    private static bool IsFinite(JBody body)
+    {
+        var p = body.Position;
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        var o = body.Orientation;
+        return float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z + w.X + w.Y + w.Z + o.X + o.Y + o.Z + o.W);
     }
 
     /// <summary>The collider behind a shape of this body (ray hits report it).</summary>
@@ -266,7 +312,10 @@ public sealed class Rigidbody : Component
         };
         if (_body.MotionType != motion)
             _body.MotionType = motion;
-        var allowed = _isCharacter ? MotionAxes.LinearX | MotionAxes.LinearZ : AllowedBy(_constraints);
+        // Characters keep the turn about Y: with every rotation and the vertical locked, Jitter2's contact solver
+        // divides by a zero effective mass when the body meets a frictionless wall head-on, and the body goes NaN.
+        // The facing stays the game's (KeepCharacterFacing).
+        var allowed = _isCharacter ? MotionAxes.PlaneXZ : AllowedBy(_constraints);
         if (_body.AllowedMotion != allowed)
             _body.AllowedMotion = allowed;
         _body.AffectedByGravity = _useGravity && !_isCharacter;
