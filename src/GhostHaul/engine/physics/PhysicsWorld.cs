@@ -16,8 +16,9 @@ namespace GhostHaul.Engine;
 /// not share one. Static volumes never report static walls; a body never reports its own colliders.</item>
 /// <item>Enter: overlapping now and not at the last pass; exit: the reverse. Exits are told before enters,
 /// each in the order of the colliders' creation ids (older collider first, then the younger).</item>
-/// <item>Each side is told with the other collider: every enabled component on the collider's object, then on
-/// its rigid body's object when that is another one.</item>
+/// <item>Each side is told with the other collider and its own: every enabled component on the collider's object,
+/// then on its rigid body's object when that is another one. A component on a body with several colliders
+/// hears of each of them, and tells them apart by the own collider.</item>
 /// <item>A collider that is disabled, hidden or destroyed leaves its volumes at once; the exits are told at the
 /// next fixed point — the start of the next pass or the physics world's frame update, whichever comes first
 /// (so also while the game is paused) — to the components still enabled by then. Unless enabled again
