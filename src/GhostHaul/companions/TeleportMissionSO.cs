@@ -32,14 +32,28 @@ public sealed class TeleportMissionSO : Buyable
 
     public override Price[]? GetPrice() => _price;
 
-    /// <summary>The caller has paid (or an advertisement stood in for it).</summary>
+    /// <summary>The trip can start now: a level loader is there and no level change is under way.</summary>
+    public bool CanStart => LevelLoader.Instance.OrNull() is { IsChangingLevel: false };
+
+    /// <summary>Not sold while its trip cannot start.</summary>
+    public override bool IsOnSale => CanStart;
+
+    /// <summary>
+    /// The caller has paid (or an advertisement stood in for it). A trip the level loader refuses gives the
+    /// price back with a warning, and completes nothing.
+    /// </summary>
     public override void Buy()
     {
         var loader = LevelLoader.Instance.OrNull();
         if (loader == null)
             Log.Error($"Teleport mission '{base.Name}' found no LevelLoader; scene '{_scene}' is not loaded.");
-        else
-            loader.LoadLevel(_scene, MovePlayer);
+        if (loader == null || !loader.LoadLevel(_scene, MovePlayer))
+        {
+            Log.Warning($"Teleport mission '{base.Name}': the trip to '{_scene}' cannot start now; its price is given back.");
+            foreach (var price in _price)
+                price.Coin.AddCoin(price.Value);
+            return;
+        }
         onComplete?.Invoke();
     }
 

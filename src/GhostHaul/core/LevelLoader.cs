@@ -23,6 +23,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>The level scene that is current (or being loaded).</summary>
     public string CurrentLevel => _currentlevel;
 
+    static LevelLoader() => WorldStatics.Register(static () => onChangingLevel = null);
+
+    /// <summary>Raised whenever <see cref="IsChangingLevel"/> turns, so sellers of trips can re-test.</summary>
+    public static event Action? onChangingLevel;
+
     /// <summary>True from a request until its level has loaded and the loading screen has hidden.</summary>
     public bool IsChangingLevel => _changing;
 
@@ -33,7 +38,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         _currentlevel = StartLevel();
         if (_currentlevel.Length == 0)
         {
-            _changing = false;
+            SetChanging(false);
             HideLoadingScreen();
             return;
         }
@@ -58,7 +63,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             Log.Error($"LevelLoader: there is no level scene named '{scene}'; staying in '{_currentlevel}'.");
             return false;
         }
-        _changing = true;
+        SetChanging(true);
         _previousLevel = _currentlevel;
         ShowLoadingScreen();
         var chain = Chain(callback);
@@ -76,7 +81,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>The second half of a level change: records <paramref name="scene"/> as the current level and loads it.</summary>
     public void LoadScene(string scene, Action? callback)
     {
-        _changing = true;
+        SetChanging(true);
         _previousLevel ??= _currentlevel;
         _currentlevel = scene;
         DataManager.SaveData(_levelDataName, _currentlevel);
@@ -110,7 +115,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (load.Succeeded)
         {
             _previousLevel = null;
-            _changing = false;
+            SetChanging(false);
             callback?.Invoke();
             return;
         }
@@ -119,7 +124,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (previous is not { Length: > 0 } || previous == load.SceneName)
         {
             Log.Error($"LevelLoader: level '{load.SceneName}' could not be loaded ({load.Error}); no level is loaded.");
-            _changing = false;
+            SetChanging(false);
             HideLoadingScreen();
             return;
         }
@@ -128,7 +133,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (World.Scenes.IsLoaded(previous))
         {
             Log.Error($"LevelLoader: level '{load.SceneName}' could not be loaded ({load.Error}); staying in '{previous}'.");
-            _changing = false;
+            SetChanging(false);
             HideLoadingScreen();
             return;
         }
@@ -150,6 +155,14 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (!_changing)
             HideLoadingScreen();
     };
+
+    private void SetChanging(bool changing)
+    {
+        if (_changing == changing)
+            return;
+        _changing = changing;
+        onChangingLevel?.Invoke();
+    }
 
     private LoadingScreen? Screen => _loadingCanvas.IsAlive() ? _loadingCanvas.GetComponent<LoadingScreen>() : null;
 
