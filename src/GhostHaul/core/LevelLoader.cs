@@ -5,7 +5,8 @@ using KORV.Utilities;
 /// Keeps exactly one level scene loaded on top of the scene that stays loaded (where this loader must live):
 /// loads the saved level at start, switches levels on request behind a loading screen and saves the current
 /// level, so the next start resumes there. One change at a time: a request made while a change is under way is
-/// ignored with a warning, and a level that does not exist leaves the current one in place.
+/// ignored with a warning, and a level that does not exist leaves the current one in place. A pause left over
+/// from the level that went (its pause menu went with it) ends when the new level has loaded.
 /// </summary>
 public sealed class LevelLoader : Singleton<LevelLoader>
 {
@@ -116,6 +117,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         {
             _previousLevel = null;
             SetChanging(false);
+            EndLeftoverPause();
             callback?.Invoke();
             return;
         }
@@ -155,6 +157,15 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (!_changing)
             HideLoadingScreen();
     };
+
+    // A pause belongs to the level it was made in: its menu (or its camera move) went with that level, and
+    // nothing in the new one could end it.
+    private static void EndLeftoverPause()
+    {
+        var manager = GameManager.instance.OrNull();
+        if (manager != null && manager.CompareState(GameManager.GameState.PAUSE))
+            manager.SetState(GameManager.GameState.GAME);
+    }
 
     private void SetChanging(bool changing)
     {
