@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace GhostHaul.RandomPlay;
+
+/// <summary>
+/// One step of a script, held for <see cref="Frames"/> frames. <see cref="X"/> and <see cref="Y"/> are the stick
+/// direction or the tap point as fractions of the window; <see cref="Pick"/> chooses among buttons or levels.
+/// </summary>
+public readonly record struct PlayInput(PlayInputKind Kind, int Frames, float X = 0f, float Y = 0f, int Pick = 0)
+{
+    public override string ToString() => Kind switch
+    {
+        PlayInputKind.Stick => $"Stick({F(X)}, {F(Y)}) x{Frames}",
+        PlayInputKind.Tap => $"Tap({F(X)}, {F(Y)}) x{Frames}",
+        PlayInputKind.TapButton or PlayInputKind.ChangeLevel => $"{Kind}({Pick}) x{Frames}",
+        _ => $"{Kind} x{Frames}",
+    };
+
+    private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}
