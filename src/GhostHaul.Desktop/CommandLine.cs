@@ -18,17 +18,30 @@ public static class CommandLine
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
           --bench N            render N frames and print frame-time and allocation figures, then exit
+          --dev                start with the developer tools shown (time scale, frame rate, error console,
+                               currency key, test ads); F3 shows or hides them at any time
+          --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
+                               dialog, controls, settings (for screenshots and benchmarks)
+          --record FILE        record the run (input and frame times) to FILE, to replay it later
+          --replay FILE        play a recording back from its own starting save (never yours)
+          --headless           with --replay: no window, as fast as it goes; prints a summary line
           --help               show this text
 
         Drag with the mouse (or use WASD, the arrows or a gamepad's left stick) to walk.
-        F11 toggles fullscreen.
+        Esc closes the top panel or pauses, F11 toggles fullscreen, F12 saves a screenshot,
+        F9 starts and stops a recording in the save folder.
         """;
+
+    /// <summary>The screens <c>--state</c> can open.</summary>
+    public static IReadOnlyList<string> StartScreens => ScreenOpener.Names;
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
         error = "";
-        string? saveDir = null, scene = null, screenshot = null;
+        string? saveDir = null, scene = null, screenshot = null, state = null, record = null, replay = null;
+        var dev = false;
+        var headless = false;
         int? frames = null, bench = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -50,6 +63,18 @@ public static class CommandLine
                     if (!TakeText(args, ref i, arg, "a PNG file name", ref screenshot, out error))
                         return false;
                     break;
+                case "--dev":
+                    dev = true;
+                    break;
+                case "--state":
+                    if (!TakeText(args, ref i, arg, "a screen name", ref state, out error))
+                        return false;
+                    if (!StartScreens.Contains(state!))
+                    {
+                        error = $"--state needs one of {string.Join(", ", StartScreens)}, not '{state}'.";
+                        return false;
+                    }
+                    break;
                 case "--frames":
                     if (!TakeCount(args, ref i, arg, ref frames, out error))
                         return false;
@@ -57,6 +82,22 @@ public static class CommandLine
                 case "--bench":
                     if (!TakeCount(args, ref i, arg, ref bench, out error))
                         return false;
+                    break;
+                case "--record":
+                    if (!TakeText(args, ref i, arg, "a file name", ref record, out error))
+                        return false;
+                    break;
+                case "--replay":
+                    if (!TakeText(args, ref i, arg, "a recording's file name", ref replay, out error))
+                        return false;
+                    break;
+                case "--headless":
+                    if (headless)
+                    {
+                        error = "--headless is given twice.";
+                        return false;
+                    }
+                    headless = true;
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
@@ -73,13 +114,33 @@ public static class CommandLine
             error = "--screenshot and --bench cannot be combined.";
             return false;
         }
+        if (headless && replay == null)
+        {
+            error = "--headless only plays a recording back; give --replay FILE too.";
+            return false;
+        }
+        if (replay != null && (record != null || screenshot != null || bench != null || scene != null || state != null || dev))
+        {
+            error = "--replay plays a recording as it was made; it cannot be combined with --record, --screenshot, --bench, --scene, --state or --dev.";
+            return false;
+        }
+        if (record != null && state != null)
+        {
+            error = "--state opens a screen by itself, which a recording could not play back; record without it.";
+            return false;
+        }
         options = new HostOptions
         {
+            RecordPath = record,
+            ReplayPath = replay,
+            Headless = headless,
             SaveDir = saveDir,
             SceneName = scene,
             ScreenshotPath = screenshot,
             Frames = screenshot != null ? frames ?? DEFAULT_SCREENSHOT_FRAMES : 0,
             BenchFrames = bench ?? 0,
+            DeveloperMode = dev,
+            StartState = state,
         };
         return true;
     }

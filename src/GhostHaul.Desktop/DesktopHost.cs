@@ -7,9 +7,9 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// Runs the game in a desktop window: opens the log, the save store, the window, the audio device, the renderer
-/// and its UI overlay, feeds the devices to the UI's input and lets a vibration shake the camera; then lets the
-/// game install its scenes, loads the first one and steps the world once a frame until the window closes or the
-/// game quits.
+/// and its UI overlay, feeds the devices to the UI's input and lets a vibration shake the camera; starts the game
+/// through <see cref="GameBoot.Create"/> with those platform services, as the tests do, and steps the world once
+/// a frame until the window closes or the game quits.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly LogFile _log;
     private readonly ISaveStore _store;
+    private World? _world;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private OverlayPainter? _overlay;
@@ -41,8 +42,6 @@ public sealed class DesktopHost : IDisposable
         _log = new LogFile(SaveFolder);
         // Opened after the log, so a damaged or unwritable save is reported in it.
         _store = SaveStoreFactory.Open(SaveFolder);
-        DataManager.UseStore(_store);
-        World = new World();
     }
 
     public HostOptions Options { get; }
@@ -55,7 +54,7 @@ public sealed class DesktopHost : IDisposable
 
     public string LogPath => _log.Path;
 
-    public World World { get; }
+    public World World => _world ?? throw NotRunning(nameof(World));
 
     public GameWindow Window => _window ?? throw NotRunning(nameof(Window));
 
@@ -67,15 +66,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The desktop's ad service (a world module): its full-screen ad and banner are drawn over the game.</summary>
     public LocalAdService Ads => _ads ?? throw NotRunning(nameof(Ads));
 
+    /// <summary>When set before <see cref="Run"/>, the run's frames come from this recording instead of the devices, and it ends with the recording.</summary>
+    public ReplayReader? ReplaySource { get; set; }
+
+    public ReplayPlayback? Playback { get; private set; }
+
+    /// <summary>The recording being written (--record, or F9), if any.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
     /// <summary>Raised every frame before the world steps, with the seconds it will step, after the devices were read into the UI's input.</summary>
     public event Action<float>? FrameStarting;
 
     /// <summary>
-    /// Opens the window and devices, calls <paramref name="install"/> (window, renderer, audio and the platform
-    /// services exist by then) to register scenes and modules, loads the first scene unless the install loaded one
-    /// itself, and runs until the window closes. Returns the exit code.
+    /// Opens the window and devices, starts the game on them through <see cref="GameBoot.Create"/> and runs until
+    /// the window closes or the game quits. Returns the exit code.
     /// </summary>
-    public int Run(Action<DesktopHost> install)
+    public int Run()
     {
         if (!DisplayProbe.IsAvailable(out var reason))
         {
@@ -88,48 +94,64 @@ public sealed class DesktopHost : IDisposable
             Log.Error("Could not open a window: raylib found no usable display or OpenGL 3.3.");
             return EXIT_FAILURE;
         }
-        _audio = RaylibAudioOutput.OpenOrSilent();
-        World.AddModule(new AudioSystem(_audio));
-        _ads = World.AddModule(new LocalAdService(World.Time));
-        AnalyticsManager.Service = new LocalAnalyticsService(SaveFolder, World.MainThread);
-        Vibrator.Service = new CameraShakeVibration(World);
         _renderer = new SceneRenderer();
-        _overlay = new OverlayPainter(_renderer, _ads);
-        _renderer.DrawOverlay = _overlay.Draw;
-        World.Render = _renderer.Draw;
-        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, World.Screen) };
-        install(this);
-        if (World.Scenes.Loaded.Count == 0 && !LoadFirstScene())
+        // Taken before the game starts, so the recording begins from the save the game is about to read.
+        var header = Options.RecordPath != null ? MakeHeader(Options.SceneName) : null;
+        if (!StartGame())
             return EXIT_FAILURE;
+        if (header != null)
+            Recorder = new ReplayRecorder(Options.RecordPath!, header, World);
+        if (ReplaySource != null)
+            Playback = new ReplayPlayback(ReplaySource, World);
         var code = Loop();
+        StopRecording();
         // A house ad still on screen when the window closes was cut short.
         _ads?.CutShort();
         World.Quit();
         return code;
     }
 
-    private bool LoadFirstScene()
+    /// <summary>Starts the game on the host's devices and services, as the tests start it, and draws it in the window.</summary>
+    private bool StartGame()
     {
-        var catalogue = World.Scenes.Catalogue;
-        if (catalogue.Count == 0)
+        // The world closes its audio output with it, so each world gets the device anew.
+        _audio = RaylibAudioOutput.OpenOrSilent();
+        _world = GameBoot.Create(new GameBootOptions
         {
-            Log.Error("No scene is registered; there is nothing to show.");
+            Level = Options.SceneName,
+            SaveStore = _store,
+            Audio = _audio,
+            // The player's build starts with the tools hidden; --dev shows them, F3 flips them.
+            DeveloperTools = Options.DeveloperMode,
+            ControlsOnFirstStart = ReplaySource?.Header.ControlsOnFirstStart ?? !Options.IsAutomated,
+            RandomSeed = Options.RandomSeed,
+            AdService = world => _ads = new LocalAdService(world.Time),
+            Analytics = world => new LocalAnalyticsService(SaveFolder, world.MainThread),
+            Vibration = world => new CameraShakeVibration(world),
+            DataFolder = SaveFolder,
+        });
+        _overlay?.Dispose();
+        _overlay = new OverlayPainter(Renderer, Ads);
+        Renderer.DrawOverlay = _overlay.Draw;
+        _world.Render = Renderer.Draw;
+        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, _world.Screen) };
+        if (_world.Scenes.Loaded.Count == 0)
+        {
+            Log.Error("The game loaded no scene; there is nothing to show.");
             return false;
         }
-        var first = catalogue.Names.First();
-        var name = Options.SceneName ?? first;
-        if (!catalogue.Contains(name))
-        {
-            Log.Error($"Scene '{name}' is not in the scene catalogue; starting in '{first}'.");
-            name = first;
-        }
-        return World.Scenes.LoadScene(name) != null;
+        if (Options.StartState != null)
+            ScreenOpener.OpenWhenReady(_world, Options.StartState);
+        return true;
     }
+
+    // Everything the game is started with besides the save, so a replay starts it the same way.
+    private ReplayHeader MakeHeader(string? level) =>
+        ReplayRecorder.MakeHeader(SaveFolder, level, Options.RandomSeed, Options.DeveloperMode, controlsOnFirstStart: !Options.IsAutomated);
 
     private int Loop()
     {
         var window = Window;
-        var input = UiSystem.Of(World).Input;
         var bench = Options.BenchFrames > 0 ? new FrameStats(Options.BenchFrames) : null;
         var frame = 0;
         while (!World.IsQuitting && !World.QuitRequested && !window.CloseRequested)
@@ -138,14 +160,34 @@ public sealed class DesktopHost : IDisposable
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var seconds = Options.IsAutomated ? FIXED_FRAME_SECONDS : Math.Clamp(window.LastFrameSeconds, 0f, MAX_FRAME_SECONDS);
             window.BeginFrame(World.Screen);
+            // Read each frame: F9 starts the game again in a new world.
+            var input = UiSystem.Of(World).Input;
+            if (Playback != null)
+            {
+                if (Playback.BeforeStep(input, World.Screen) is not { } recorded)
+                {
+                    Console.WriteLine(Playback.Summary());
+                    return Playback.DivergedAt == null ? EXIT_OK : EXIT_FAILURE;
+                }
+                seconds = recorded;
+            }
             // Screenshots and benchmarks must come out the same wherever the mouse happens to be.
-            if (!Options.IsAutomated)
+            else if (!Options.IsAutomated)
+            {
                 _input!.Feed(input);
+                if (input.WasPressed(Key.F9))
+                    ToggleRecording();
+            }
+            Recorder?.BeforeStep(input, World.Screen, seconds);
             FrameStarting?.Invoke(seconds);
             World.Step(seconds);
+            Recorder?.AfterStep();
+            Playback?.AfterStep();
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
                 return FinishScreenshot(window, Options.ScreenshotPath);
+            if (!Options.IsAutomated && Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+                PlayerScreenshot(window);
             window.EndFrame();
             if (bench == null || frame <= BENCH_WARMUP_FRAMES)
                 continue;
@@ -157,6 +199,37 @@ public sealed class DesktopHost : IDisposable
             }
         }
         return EXIT_OK;
+    }
+
+    private void ToggleRecording()
+    {
+        if (Recorder != null)
+        {
+            StopRecording();
+            return;
+        }
+        // A replay starts from a saved game, so the game starts again from its save (every change is saved as
+        // it happens) and the recording begins with it.
+        var path = Path.Combine(SaveFolder, $"recording-{DateTime.Now:yyyyMMdd-HHmmss}.ghreplay");
+        _ads?.CutShort();
+        _world!.Quit();
+        _world.Dispose();
+        var header = MakeHeader(level: null);
+        if (!StartGame())
+            return;
+        Recorder = new ReplayRecorder(path, header, World);
+        Log.Info($"Recording to {Recorder.Path}; press F9 again to stop.");
+        ScreenNotice.Show(World, "Recording (F9 stops it)");
+    }
+
+    private void StopRecording()
+    {
+        if (Recorder == null)
+            return;
+        Recorder.Dispose();
+        Log.Info($"Recording of {Recorder.Frames} frames written to {Recorder.Path}.");
+        ScreenNotice.Show(World, $"Recording saved to {Recorder.Path}");
+        Recorder = null;
     }
 
     private static int FinishScreenshot(GameWindow window, string path)
@@ -174,6 +247,28 @@ public sealed class DesktopHost : IDisposable
         }
         Log.Info($"Screenshot written to {full} ({window.Width}x{window.Height}).");
         return EXIT_OK;
+    }
+
+    /// <summary>Where F12 writes: a folder beside the save folder, so screenshots never mix with the save.</summary>
+    public string ScreenshotFolder => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
+
+    private void PlayerScreenshot(GameWindow window)
+    {
+        var path = Path.Combine(ScreenshotFolder, $"ghosthaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+            if (window.SaveScreenshot(path))
+            {
+                ScreenNotice.Show(World, $"Screenshot saved to {path}");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not make the screenshot folder {ScreenshotFolder}: {e.Message}");
+        }
+        ScreenNotice.Show(World, $"Could not save a screenshot to {ScreenshotFolder}");
     }
 
     private static string PrepareSaveFolder(string? requested)
@@ -198,17 +293,12 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        World.Dispose();
-        if (Vibrator.Service is CameraShakeVibration)
-            Vibrator.Service = null;
-        if (AnalyticsManager.Service is LocalAnalyticsService)
-            AnalyticsManager.Service = null;
+        // The world owns the platform services it was started with and puts the defaults back.
+        _world?.Dispose();
         _overlay?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
-        if (DataManager.Store == _store)
-            DataManager.UseStore(new MemorySaveStore());
         _store.Dispose();
         _log.Dispose();
     }

@@ -25,6 +25,7 @@ public static class GameAssets
     public const string MINION_UPGRADE = "MinionUpgrade";
 
     public const string CONFIGURATION = "Configuration";
+    public const string PLAYER_SETTINGS = "PlayerSettings";
 
     /// <summary>Every currency, in the order the HUD and the game manager list them.</summary>
     public static IReadOnlyList<string> Currencies { get; } = [ECTO, GEMS, EXPERIENCE];
@@ -39,18 +40,17 @@ public static class GameAssets
     public static IReadOnlyList<string> Sounds { get; } =
         ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
 
-    /// <summary>Keys the save store uses for its own values; no asset may be named like them.</summary>
-    public static IReadOnlyList<string> FixedKeys { get; } = ["currentLevel", "NoAds", "Sound", "Vibration", "HeadSkin", "BodySkin"];
+    public static void Register(World world) => Register(world.Assets);
 
-    public static void Register(World world)
+    public static void Register(AssetStore assets)
     {
-        var assets = world.Assets;
         var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = SpriteFactory.Ghost(ContentPalette.EctoGreen) });
         var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = SpriteFactory.Gem() });
         assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = SpriteFactory.Bolt(), _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
+        assets.Add(new PlayerSettingsSO { Name = PLAYER_SETTINGS });
         AdPlacements.Register(assets);
         foreach (var name in Sounds)
             assets.Add(Sound(name));
