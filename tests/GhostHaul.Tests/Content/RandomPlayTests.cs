@@ -1,5 +1,4 @@
 using GhostHaul.RandomPlay;
-using GhostHaul.Tests.Saving;
 
 namespace GhostHaul.Tests.Content;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Physics;
 
 namespace GhostHaul.Tests.Engine.Physics;
 

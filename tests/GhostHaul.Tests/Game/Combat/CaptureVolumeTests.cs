@@ -1,6 +1,5 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.AI;
 
 namespace GhostHaul.Tests.Game.Combat;
 

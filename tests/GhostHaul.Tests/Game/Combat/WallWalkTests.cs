@@ -1,11 +1,10 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Content;
 
 namespace GhostHaul.Tests.Game.Combat;
 
 /// <summary>The player pressed into and slid along every wall of both levels, as a thumb would on the joystick.</summary>
-public sealed class WallWalkTests : WorldTest
+public sealed class WallWalkTests : ContentWorldTest
 {
     public static TheoryData<string, float> Levels => new()
     {

@@ -1,11 +1,9 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Content;
-using GhostHaul.Tests.Saving;
 
 namespace GhostHaul.Tests.Game.Companions;
 
 /// <summary>A load a minion took from the player is never lost: not by a level change, not by closing the game.</summary>
-public sealed class MinionLoadTests : WorldTest
+public sealed class MinionLoadTests : ContentWorldTest
 {
     private readonly TempSaveFolder _folder = new();
 

@@ -1,10 +1,9 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Content;
 
 namespace GhostHaul.Tests.Game.Companions;
 
 /// <summary>A trip that cannot start is not sold, and one refused all the same gives its fare back.</summary>
-public sealed class TeleportFareTests : WorldTest
+public sealed class TeleportFareTests : ContentWorldTest
 {
     private TeleportMissionSO Trip => World.Assets.Require<TeleportMissionSO>(TeleportMissions.TO_BASE);
 

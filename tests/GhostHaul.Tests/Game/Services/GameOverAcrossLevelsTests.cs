@@ -1,10 +1,9 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Content;
 
 namespace GhostHaul.Tests.Game.Services;
 
 /// <summary>A level change during a game over shows the game-over screen again in the new level: never a dead end.</summary>
-public sealed class GameOverAcrossLevelsTests : WorldTest
+public sealed class GameOverAcrossLevelsTests : ContentWorldTest
 {
     [Fact]
     public void ALevelChange_DuringAGameOver_ShowsTheScreenAgain_AndContinueRestarts()

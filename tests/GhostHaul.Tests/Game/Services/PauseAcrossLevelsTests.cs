@@ -1,14 +1,11 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Content;
 
 namespace GhostHaul.Tests.Game.Services;
 
 /// <summary>A level change made while the pause menu is open never leaves the game paused with no way out.</summary>
-public sealed class PauseAcrossLevelsTests : WorldTest
+public sealed class PauseAcrossLevelsTests : ContentWorldTest
 {
     private PauseMenu Menu => World.FindAll<PauseMenu>().Single(m => m.SceneObject.Scene!.Name == Loader.CurrentLevel);
-
-    private GameManager Manager => GameManager.instance!;
 
     private void PressEscape()
     {
