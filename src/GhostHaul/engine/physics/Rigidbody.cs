@@ -15,6 +15,9 @@ namespace GhostHaul.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    /// <summary>Cosine of half the largest turn (about half a degree) a character's body may drift from its facing.</summary>
+    private const float FACING_TOLERANCE = 0.99999f;
+
     private RigidbodyType _type = RigidbodyType.Dynamic;
     private bool _isCharacter;
     private float _mass = 1f;
@@ -208,7 +211,7 @@ public sealed class Rigidbody : Component
         if (position != _body.Position.ToNumerics())
             _body.Position = position.ToJitter();
         var rotation = t.Rotation;
-        if (rotation != _body.Orientation.ToNumerics())
+        if (_isCharacter ? TurnedAway(rotation) : rotation != _body.Orientation.ToNumerics())
             _body.Orientation = rotation.ToJitter();
         _syncedVersion = t.Version;
     }
@@ -245,14 +248,17 @@ public sealed class Rigidbody : Component
         return true;
     }
 
-    // A character's facing belongs to the game: a contact that turned the body is undone.
+    // A character's facing belongs to the game. Contacts leave a trace of spin about Y (micro-radians a step):
+    // it is dropped, and only a turn that became visible is undone, since writing the orientation drops contacts.
     private void KeepCharacterFacing(Quaternion facing)
     {
         if (_body!.AngularVelocity != Jitter2.LinearMath.JVector.Zero)
             _body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
-        if (_body.Orientation.ToNumerics() != facing)
+        if (TurnedAway(facing))
             _body.Orientation = facing.ToJitter();
     }
+
+    private bool TurnedAway(Quaternion facing) => MathF.Abs(Quaternion.Dot(_body!.Orientation.ToNumerics(), facing)) < FACING_TOLERANCE;
 
     private void RestoreLastFinitePose()
     {
