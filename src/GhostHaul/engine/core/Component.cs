@@ -77,9 +77,9 @@ public abstract class Component : EngineObject
     protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>
-    /// Called by the trigger pass with the collider of this component's object (or of the rigid body below it)
-    /// that the other one touched, so a component with several volumes reacts to the one it means. By default it
-    /// calls <see cref="OnTriggerEnter(Collider)"/>.
+    /// Called by the trigger pass with this side's own collider that the other one touched: one on this object, or
+    /// a collider below it that belongs to this object's rigid body. A component whose body has several colliders
+    /// reacts to the one it means. By default it calls <see cref="OnTriggerEnter(Collider)"/>.
     /// </summary>
     protected internal virtual void OnTriggerEnter(Collider other, Collider own) => OnTriggerEnter(other);
 
