@@ -12,7 +12,7 @@ public static class Boss
     private const float LOW_HEALTH = 0.35f;
 
 
-    public static IEnumerable<object?> Fight(Pilot pilot, float seconds = 300f)
+    public static IEnumerable<object?> Fight(Pilot pilot, float seconds = 900f)
     {
         var boss = pilot.World.Find<BossEnemy>() ?? throw pilot.Stuck("there is no boss in this level");
         var health = boss.GetComponent<EnemyHealth>()!;
@@ -38,6 +38,9 @@ public static class Boss
             {
                 foreach (var step in Farming.Deliver(pilot))
                     yield return step;
+                // Between rounds, whatever the pad paid for makes the next one shorter.
+                foreach (var step in Shop.BuyAffordable(pilot, GameAssets.DAMAGE_UPGRADE, GameAssets.HEALTH_UPGRADE))
+                    yield return step;
                 continue;
             }
             if (boss.CurrentState == BossEnemy.State.SHIELD && Guardian(boss) is { } guardian)
@@ -46,9 +49,11 @@ public static class Boss
                     yield return step;
                 continue;
             }
-            if (Vector3.Distance(boss.Transform.Position, pilot.Position) > 1.8f)
+            if (!pilot.Draining(health))
             {
-                foreach (var step in pilot.WalkTo(() => boss.Transform.Position, 1.5f, () => boss.CurrentState == BossEnemy.State.SHIELD || (player.CurrentHealth / player.MaxHealth) < LOW_HEALTH, 20f))
+                foreach (var step in pilot.WalkTo(() => boss.Transform.Position, 0.5f,
+                             () => pilot.Draining(health) || boss.CurrentState == BossEnemy.State.SHIELD ||
+                                   player.CurrentHealth / player.MaxHealth < LOW_HEALTH, 10f, mustArrive: false))
                     yield return step;
                 continue;
             }

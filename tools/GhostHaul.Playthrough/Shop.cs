@@ -18,6 +18,18 @@ public static class Shop
             yield return step;
     }
 
+    /// <summary>Buys the first of <paramref name="upgrades"/> the balances cover, if any; the shop stays shut otherwise.</summary>
+    public static IEnumerable<object?> BuyAffordable(Pilot pilot, params string[] upgrades)
+    {
+        foreach (var upgrade in upgrades)
+        {
+            var prices = pilot.Asset<UpgradeSO>(upgrade).GetPrice();
+            if (prices != null && prices.All(p => p.Coin.Coins >= p.Value))
+                return Buy(pilot, upgrade);
+        }
+        return [];
+    }
+
     private static Button? BuyButton(Pilot pilot, string upgrade)
     {
         foreach (var shop in pilot.World.FindAll<ShopButton>())
