@@ -10,11 +10,12 @@ public readonly record struct PlayInput(PlayInputKind Kind, int Frames, float X 
 {
     public override string ToString() => Kind switch
     {
-        PlayInputKind.Stick => $"Stick({F(X)}, {F(Y)}) x{Frames}",
-        PlayInputKind.Tap => $"Tap({F(X)}, {F(Y)}) x{Frames}",
+        PlayInputKind.Stick => $"Stick({F(X)}f, {F(Y)}f) x{Frames}",
+        PlayInputKind.Tap => $"Tap({F(X)}f, {F(Y)}f) x{Frames}",
         PlayInputKind.TapButton or PlayInputKind.ChangeLevel => $"{Kind}({Pick}) x{Frames}",
         _ => $"{Kind} x{Frames}",
     };
 
-    private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    // Round-trip digits, so a printed list can be played again exactly.
+    private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 }

@@ -15,8 +15,8 @@ namespace GhostHaul.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    /// <summary>Cosine of half the largest turn (about half a degree) a character's body may drift from its facing.</summary>
-    private const float FACING_TOLERANCE = 0.99999f;
+    /// <summary>How far contacts may nudge a character's body off its height before it is put back (metres).</summary>
+    private const float HEIGHT_TOLERANCE = 1e-3f;
 
     private RigidbodyType _type = RigidbodyType.Dynamic;
     private bool _isCharacter;
@@ -211,7 +211,7 @@ public sealed class Rigidbody : Component
         if (position != _body.Position.ToNumerics())
             _body.Position = position.ToJitter();
         var rotation = t.Rotation;
-        if (_isCharacter ? TurnedAway(rotation) : rotation != _body.Orientation.ToNumerics())
+        if (rotation != _body.Orientation.ToNumerics())
             _body.Orientation = rotation.ToJitter();
         _syncedVersion = t.Version;
     }
@@ -232,11 +232,11 @@ public sealed class Rigidbody : Component
         }
         var t = Transform;
         var position = _body.Position.ToNumerics();
+        if (_isCharacter)
+            position.Y = HoldCharacterHeight(t.Position.Y);
         if (position != t.Position)
             t.Position = position;
-        if (_isCharacter)
-            KeepCharacterFacing(t.Rotation);
-        else if ((_body.AllowedMotion & MotionAxes.Angular) != 0)
+        if ((_body.AllowedMotion & MotionAxes.Angular) != 0)
         {
             var rotation = _body.Orientation.ToNumerics();
             if (rotation != t.Rotation)
@@ -248,17 +248,18 @@ public sealed class Rigidbody : Component
         return true;
     }
 
-    // A character's facing belongs to the game. Contacts leave a trace of spin about Y (micro-radians a step):
-    // it is dropped, and only a turn that became visible is undone, since writing the orientation drops contacts.
-    private void KeepCharacterFacing(Quaternion facing)
+    // A character's height is the game's: the vertical speed a contact gave is dropped, and a body nudged
+    // visibly off its height is put back (rarely: writing a position drops the body's contacts).
+    private float HoldCharacterHeight(float height)
     {
-        if (_body!.AngularVelocity != Jitter2.LinearMath.JVector.Zero)
-            _body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
-        if (TurnedAway(facing))
-            _body.Orientation = facing.ToJitter();
+        var velocity = _body!.Velocity;
+        if (velocity.Y != 0)
+            _body.Velocity = new Jitter2.LinearMath.JVector(velocity.X, 0, velocity.Z);
+        var position = _body.Position;
+        if (MathF.Abs(position.Y - height) > HEIGHT_TOLERANCE)
+            _body.Position = new Jitter2.LinearMath.JVector(position.X, height, position.Z);
+        return height;
     }
-
-    private bool TurnedAway(Quaternion facing) => MathF.Abs(Quaternion.Dot(_body!.Orientation.ToNumerics(), facing)) < FACING_TOLERANCE;
 
     private void RestoreLastFinitePose()
     {
@@ -318,10 +319,11 @@ public sealed class Rigidbody : Component
         };
         if (_body.MotionType != motion)
             _body.MotionType = motion;
-        // Characters keep the turn about Y: with every rotation and the vertical locked, Jitter2's contact solver
-        // divides by a zero effective mass when the body meets a frictionless wall head-on, and the body goes NaN.
-        // The facing stays the game's (KeepCharacterFacing).
-        var allowed = _isCharacter ? MotionAxes.PlaneXZ : AllowedBy(_constraints);
+        // Characters never turn in the solver, but may move on every axis: with the vertical locked as well, a
+        // contact whose tangent points up has no effective mass, and Jitter2's solver turns the body NaN (a player
+        // at rest against a fence, or walking head-on into a frictionless wall). The height is held after each
+        // step instead (HoldCharacterHeight).
+        var allowed = _isCharacter ? MotionAxes.Linear : AllowedBy(_constraints);
         if (_body.AllowedMotion != allowed)
             _body.AllowedMotion = allowed;
         _body.AffectedByGravity = _useGravity && !_isCharacter;
