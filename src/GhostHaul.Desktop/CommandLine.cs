@@ -8,16 +8,20 @@ public static class CommandLine
     /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
     public const int DEFAULT_SCREENSHOT_FRAMES = 60;
 
-    public const string Usage =
+    /// <summary>Most frames a benchmark measures: each frame's time is kept for the percentiles (8 MB at this many).</summary>
+    public const int MAX_BENCH_FRAMES = 1_000_000;
+
+    public const string USAGE =
         """
-        Usage: GhostHaul.Desktop [options]
+        USAGE: GhostHaul.Desktop [options]
 
           --save-dir DIR       keep the save store and ghosthaul.log in DIR (default: $GHOSTHAUL_SAVE_DIR,
                                else ~/.local/share/GhostHaul)
           --scene NAME         start in the level NAME (default: the first level)
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
-          --bench N            render N frames and print frame-time and allocation figures, then exit
+          --bench N            render N frames (at most 1000000) and print frame-time and allocation
+                               figures, then exit
           --dev                start with the developer tools shown (time scale, frame rate, error console,
                                currency key, test ads); F3 shows or hides them at any time
           --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
@@ -80,7 +84,7 @@ public static class CommandLine
                         return false;
                     break;
                 case "--bench":
-                    if (!TakeCount(args, ref i, arg, ref bench, out error))
+                    if (!TakeCount(args, ref i, arg, ref bench, out error, MAX_BENCH_FRAMES))
                         return false;
                     break;
                 case "--record":
@@ -158,7 +162,7 @@ public static class CommandLine
         return true;
     }
 
-    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error)
+    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error, int max = int.MaxValue)
     {
         if (!TakeValue(args, ref i, option, "a number of frames", out var value, out error))
             return false;
@@ -170,6 +174,11 @@ public static class CommandLine
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
         {
             error = $"{option} needs a whole number of frames above 0, not '{value}'.";
+            return false;
+        }
+        if (count > max)
+        {
+            error = $"{option} measures at most {max} frames, not {count}.";
             return false;
         }
         slot = count;

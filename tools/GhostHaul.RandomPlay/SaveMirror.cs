@@ -14,6 +14,10 @@ public sealed class SaveMirror(ISaveStore inner) : ISaveStore
 
     public bool FileExists => inner.FileExists;
 
+    public SaveState State => inner.State;
+
+    public void RetryPendingWrites() => inner.RetryPendingWrites();
+
     public bool HasKey(string key) => inner.HasKey(key);
 
     public bool TryGetBool(string key, out bool value) => inner.TryGetBool(key, out value);

@@ -11,8 +11,8 @@ namespace GhostHaul.Desktop;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
 
     private static readonly GhostHaul.Engine.Color NoCameraBackground = new(0.05f, 0.05f, 0.08f);
 
@@ -83,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(ViewMatrices.ToRaylib(view));
         Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(CULL_FRONT);
 
         var background = camera.Background;
         var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
@@ -105,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
         DrawItems(SortFarToNear(transparent, position), position, pixelsPerUnit);
         Rlgl.EnableDepthMask();
 
-        Rlgl.SetCullFace(CullBack);
+        Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();
     }
 

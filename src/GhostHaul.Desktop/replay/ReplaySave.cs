@@ -8,11 +8,14 @@ public static class ReplaySave
     public const string WORLD_SEED = "World";
 
     /// <summary>The files a save consists of; a replay writes no other name, wherever it came from.</summary>
-    private static readonly string[] FileNames = [SqliteSaveStore.FileName, SqliteSaveStore.FileName + "-wal"];
+    private static readonly string[] FileNames = [SqliteSaveStore.FILE_NAME, SqliteSaveStore.FILE_NAME + "-wal"];
 
-    public static IReadOnlyList<KeyValuePair<string, byte[]>> Read(string folder)
+    /// <summary>The save's files in <paramref name="folder"/>; a game without a save folder starts from an empty save.</summary>
+    public static IReadOnlyList<KeyValuePair<string, byte[]>> Read(string? folder)
     {
         var files = new List<KeyValuePair<string, byte[]>>();
+        if (folder == null)
+            return files;
         foreach (var name in FileNames)
         {
             var path = Path.Combine(folder, name);

@@ -69,6 +69,7 @@ public sealed class CommandLineTests
     [InlineData("above 0, not '1.5'", "--bench", "1.5")]
     [InlineData("give --screenshot FILE too", "--frames", "30")]
     [InlineData("cannot be combined", "--bench", "10", "--screenshot", "a.png")]
+    [InlineData("--bench measures at most 1000000 frames, not 2147483647", "--bench", "2147483647")]
     [InlineData("--scene is given twice", "--scene", "A", "--scene", "B")]
     [InlineData("give --replay FILE too", "--headless")]
     [InlineData("cannot be combined with --record", "--replay", "a.ghreplay", "--record", "b.ghreplay")]

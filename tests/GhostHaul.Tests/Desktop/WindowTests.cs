@@ -32,7 +32,7 @@ public sealed class WindowTests : IDisposable
         }
         Assert.True(colours.Count > 100, $"the screenshot has only {colours.Count} colours: nothing was drawn");
         // The HUD's pause button is the UI's own blue, a colour the lit 3D scene never makes.
-        var buttonBlue = CountNear(image, UiFactory.ButtonColor, tolerance: 24);
+        var buttonBlue = CountNear(image, GameTheme.ButtonColor, tolerance: 24);
         Assert.True(buttonBlue > 1000, $"only {buttonBlue} pixels of the button blue: the UI was not drawn");
         Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
         // The settings loaded with their defaults and wrote them through to the disk store in the save folder.
@@ -48,11 +48,11 @@ public sealed class WindowTests : IDisposable
         var folder = Path.Combine(_folder, "from-environment");
         var png = Path.Combine(_folder, "env.png");
 
-        var (code, errors) = RunHostWith(new() { [SaveFolder.EnvironmentVariable] = folder }, "--screenshot", png, "--frames", "2");
+        var (code, errors) = RunHostWith(new() { [SaveFolder.ENVIRONMENT_VARIABLE] = folder }, "--screenshot", png, "--frames", "2");
 
         Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
         Assert.True(File.Exists(Path.Combine(folder, LogFile.FILE_NAME)));
-        Assert.True(File.Exists(Path.Combine(folder, SqliteSaveStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(folder, SqliteSaveStore.FILE_NAME)));
     }
 
     [SkippableFact]
@@ -81,6 +81,55 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(why, File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
     }
 
+    [SkippableFact]
+    public void XServerThatRefusesTheClient_TheHostSaysSo_AndExitsWithOne()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the host asks X only on Linux");
+        using var server = RefusingXServer.Start();
+
+        var (code, errors) = RunHostOn(server.Display, "--save-dir", _folder);
+
+        Assert.Equal(DesktopHost.EXIT_FAILURE, code);
+        Assert.Contains($"Could not open a window: no display: the X server on DISPLAY '{server.Display}' refused the connection", errors);
+    }
+
+    [Theory]
+    [InlineData("--save-dir")]
+    [InlineData(SaveFolder.ENVIRONMENT_VARIABLE)]
+    public void NamedSaveFolderThatIsAFile_IsRefused_AndExitsWithTwo(string how)
+    {
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "");
+        var work = Directory.CreateDirectory(Path.Combine(_folder, "work")).FullName;
+
+        var (code, errors) = how == "--save-dir"
+            ? RunHostOn(null, [], ["--save-dir", file], work)
+            : RunHostOn(null, new() { [SaveFolder.ENVIRONMENT_VARIABLE] = file }, [], work);
+
+        Assert.Equal(DesktopHost.EXIT_USAGE, code);
+        Assert.Contains($"The save folder '{file}' given by {how} cannot be used: it is a file, not a folder.", errors);
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
+    [SkippableFact]
+    public void DefaultSaveFolderThatCannotBeMade_PlaysInMemory_AndWritesNothingWhereItWasStarted()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "");
+        var work = Directory.CreateDirectory(Path.Combine(_folder, "work")).FullName;
+        var png = Path.Combine(_folder, "memory.png");
+
+        var (code, errors) = RunHostOn(Environment.GetEnvironmentVariable("DISPLAY"),
+            new() { ["HOME"] = Path.Combine(file, "home"), ["XDG_DATA_HOME"] = "" }, ["--screenshot", png, "--frames", "2"], work);
+
+        Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
+        Assert.Contains("progress is kept in memory only", errors);
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+        Assert.True(File.Exists(png));
+    }
+
     private static int CountNear(PngImage image, Color colour, int tolerance)
     {
         var (r, g, b) = ((int)(colour.R * 255), (int)(colour.G * 255), (int)(colour.B * 255));
@@ -104,7 +153,8 @@ public sealed class WindowTests : IDisposable
 
     private static (int Code, string Errors) RunHostOn(string? display, params string[] args) => RunHostOn(display, [], args);
 
-    private static (int Code, string Errors) RunHostOn(string? display, Dictionary<string, string> environment, string[] args)
+    private static (int Code, string Errors) RunHostOn(string? display, Dictionary<string, string> environment, string[] args,
+        string? workingDirectory = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "GhostHaul.Desktop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: the test project should reference the desktop project");
@@ -113,13 +163,14 @@ public sealed class WindowTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         if (display == null)
             start.Environment.Remove("DISPLAY");
         else
             start.Environment["DISPLAY"] = display;
         // A run without --save-dir must not write into the player's own data folder.
-        start.Environment.Remove(SaveFolder.EnvironmentVariable);
+        start.Environment.Remove(SaveFolder.ENVIRONMENT_VARIABLE);
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         start.ArgumentList.Add(dll);

@@ -6,7 +6,8 @@ using KORV.Utilities;
 /// The scene that stays loaded under every level: the sound player first (the game manager plays "Music" as it
 /// registers), the game manager with every currency, the main camera that the level's rigs drive, the ads and
 /// analytics fronts, the developer tools (frame rate, error console, time-scale buttons, the currency key), which
-/// can be left off, and the level loader with its loading screen. Nothing of any one level lives here.
+/// can be left off, the level loader with its loading screen, the screen's notice line and the save watcher that
+/// speaks through it when progress is not saved. Nothing of any one level lives here.
 /// </summary>
 public static class MainScene
 {
@@ -16,7 +17,7 @@ public static class MainScene
         var sound = scene.CreateObject("Sound System").AddComponent<SoundSystem>();
         sound._configuration = assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION);
         sound._sounds = [.. GameAssets.Sounds.Select(assets.Require<SoundSO>)];
-        sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MasterVolume, 0f));
+        sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MASTER_VOLUME, 0f));
 
         var coins = GameAssets.Currencies.Select(assets.Require<VirtualCoinSO>).ToArray();
         scene.CreateObject("Game Manager").AddComponent<GameManager>()._coins = coins;
@@ -39,14 +40,15 @@ public static class MainScene
         mode._tools = DeveloperTools(scene, assets);
         mode._startOn = developerTools;
         LoaderBuilder.Build(scene);
+        scene.CreateObject("Save Notice").AddComponent<SaveNotice>();
     }
 
     private static SceneObject DeveloperTools(Scene scene, AssetStore assets)
     {
         var tools = scene.CreateObject("Developer Tools");
         var canvas = UiFactory.Canvas(tools, sortOrder: 100);
-        var faster = UiFactory.Button(canvas, "Faster", UiAnchor.Left, new Vector2(24, -52), new Vector2(88, 88), "+", UiFactory.PanelColor, 52);
-        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "\u2212", UiFactory.PanelColor, 52);
+        var faster = UiFactory.Button(canvas, "Faster", UiAnchor.Left, new Vector2(24, -52), new Vector2(88, 88), "+", GameTheme.PanelColor, 52);
+        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "\u2212", GameTheme.PanelColor, 52);
         var scale = UiFactory.Text(canvas, "Time Scale", UiAnchor.Left, new Vector2(124, 0), new Vector2(160, 64), "\u00D71", 44,
             TextAnchor.MiddleLeft, ContentPalette.Gold);
         var menu = tools.AddComponent<DebugMenu>();

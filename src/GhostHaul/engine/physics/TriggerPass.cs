@@ -7,7 +7,7 @@ namespace GhostHaul.Engine;
 internal sealed class TriggerPass
 {
     /// <summary>Trigger × collider tests above which the grid is cheaper than testing every pair.</summary>
-    private const int GridThreshold = 4096;
+    private const int GRID_THRESHOLD = 4096;
 
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
@@ -61,7 +61,7 @@ internal sealed class TriggerPass
             return;
         foreach (var c in _colliders)
             c.Geometry();
-        var grid = UseGrid ?? _triggers.Count * _colliders.Count > GridThreshold;
+        var grid = UseGrid ?? _triggers.Count * _colliders.Count > GRID_THRESHOLD;
         if (grid)
             _grid.Build(_colliders);
         _next.Clear();
