@@ -151,6 +151,9 @@ public sealed class PlayerBackpack : Component
         onDelivery?.Invoke();
     }
 
+    /// <summary>Tells the HUD the stores changed, for those who changed them from outside (the mission panels).</summary>
+    public void RaiseDelivery() => onDelivery?.Invoke();
+
     public void ResetBackpack()
     {
         Log.Info("Reset Backpack");

@@ -4,18 +4,23 @@ using GameState = GameManager.GameState;
 /// <summary>
 /// Opens a named screen once the first level is in and its loading screen has gone, then removes itself: the
 /// host's <c>--state NAME</c>, so a screenshot or a benchmark can show the shop, the pause menu, a game over, an
-/// ad, a level change under way, the controls card or the settings. "play" opens nothing.
+/// ad, a level change under way, the controls card, the settings, or a character's panel ("talk": the player is put
+/// by the level's first character, whose talk button is pressed once it shows). "play" opens nothing.
 /// </summary>
 public sealed class ScreenOpener : Component
 {
     /// <summary>Frames of play before the screen opens, so the level has settled.</summary>
     public const int SETTLE_FRAMES = 10;
 
-    public static readonly IReadOnlyList<string> Names = ["play", "shop", "pause", "gameover", "ad", "loading", "dialog", "controls", "settings"];
+    public static readonly IReadOnlyList<string> Names = ["play", "shop", "pause", "gameover", "ad", "loading", "dialog", "controls", "settings", "talk"];
+
+    /// <summary>Frames the opener waits for a character's talk button to show before it gives up.</summary>
+    public const int TALK_FRAMES = 60;
 
     internal string _screen = "play";
 
     [NotCopied] private int _settled;
+    [NotCopied] private NPC? _talkTo;
 
     /// <summary>Adds an opener for <paramref name="screen"/> to the world; an unknown name logs an error and opens nothing.</summary>
     public static void OpenWhenReady(World world, string screen)
@@ -30,9 +35,38 @@ public sealed class ScreenOpener : Component
 
     protected internal override void OnUpdate()
     {
+        if (_talkTo != null)
+        {
+            PressTalk();
+            return;
+        }
         if (LevelLoader.Instance is not { IsChangingLevel: false } loader || ++_settled < SETTLE_FRAMES)
             return;
         Open(loader);
+        if (_talkTo == null)
+            SceneObject.Destroy();
+    }
+
+    private void WalkUpToACharacter()
+    {
+        _talkTo = World.Find<NPC>();
+        if (_talkTo == null)
+        {
+            Log.Warning("There is no character in this level to talk to.");
+            return;
+        }
+        GameManager.instance?.MovePlayer(_talkTo.Transform.Position + new System.Numerics.Vector3(-1.2f, 0f, -1.2f));
+    }
+
+    private void PressTalk()
+    {
+        var talk = _talkTo!._talkButton;
+        if (talk != null && talk.SceneObject.ActiveInHierarchy)
+            talk.Click();
+        else if (++_settled < SETTLE_FRAMES + TALK_FRAMES)
+            return;
+        else
+            Log.Warning($"The talk button of '{_talkTo.Name}' never showed; no panel is opened.");
         SceneObject.Destroy();
     }
 
@@ -60,6 +94,9 @@ public sealed class ScreenOpener : Component
                 break;
             case "settings":
                 World.Find<PauseMenu>()?.OpenSettings();
+                break;
+            case "talk":
+                WalkUpToACharacter();
                 break;
         }
     }

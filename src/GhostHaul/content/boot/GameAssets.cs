@@ -30,6 +30,9 @@ public static class GameAssets
     /// <summary>Every currency, in the order the HUD and the game manager list them.</summary>
     public static IReadOnlyList<string> Currencies { get; } = [ECTO, GEMS, EXPERIENCE];
 
+    /// <summary>Every currency the game manager knows: the balances, then the mission items.</summary>
+    public static IReadOnlyList<string> Collectables { get; } = [.. Currencies, .. Missions.Items];
+
     /// <summary>The upgrades the shop sells, in shop order.</summary>
     public static IReadOnlyList<string> ShopUpgrades { get; } =
         [SPEED_UPGRADE, BACKPACK_UPGRADE, DAMAGE_UPGRADE, RANGE_UPGRADE, HEALTH_UPGRADE, DRONE_UPGRADE, MINION_UPGRADE];
@@ -49,6 +52,8 @@ public static class GameAssets
         assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = GameSprites.Bolt(), _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
+        Missions.Register(assets, ecto, gems);
+        TutorialMission.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
         assets.Add(new PlayerSettingsSO { Name = PLAYER_SETTINGS });
         AdPlacements.Register(assets);

@@ -19,7 +19,7 @@ public static class MainScene
         sound._sounds = [.. GameAssets.Sounds.Select(assets.Require<SoundSO>)];
         sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MASTER_VOLUME, 0f));
 
-        var coins = GameAssets.Currencies.Select(assets.Require<VirtualCoinSO>).ToArray();
+        var coins = GameAssets.Collectables.Select(assets.Require<VirtualCoinSO>).ToArray();
         scene.CreateObject("Game Manager").AddComponent<GameManager>()._coins = coins;
 
         var camera = scene.CreateObject("Main Camera", new Vector3(0f, 14f, -16f));

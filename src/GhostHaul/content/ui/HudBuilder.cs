@@ -3,7 +3,7 @@ using GhostHaul.Engine;
 using KORV.Utilities;
 
 /// <summary>
-/// The level's screen HUD at 1920×1080 reference pixels: balances top-left, the backpack's load bar with what
+/// The level's screen HUD at 1920×1080 reference pixels: balances top-left with the mission tracker under them, the backpack's load bar with what
 /// it carries top-centre, pause top-right with the gems menu under it, the shop button bottom-right, the floating joystick everywhere else,
 /// the shop and pause panels over all of it, and the game-over screen over those. Build it on a root object made
 /// before the player, so the backpack panels listen before a saved backpack announces itself.
@@ -23,10 +23,12 @@ public static class HudBuilder
         Counters(hud, assets);
         Battery(hud, backpack);
         BackpackPanels(hud, backpack);
+        MissionTrackerBuilder.Build(hud, assets, COUNTERS_TOP + GameAssets.Currencies.Count * (COUNTER_HEIGHT + COUNTER_SPACING));
         GemsMenuBuilder.Build(hud, assets);
         var shopButton = UiFactory.Button(hud, "Shop Button", UiAnchor.BottomRight, new Vector2(-MARGIN - 16, -MARGIN - 16),
             new Vector2(300, 120), "SHOP", ContentPalette.BuyGreen, 52);
         var joystick = UiFactory.Joystick(hud);
+        CharacterBuilder.Layer(hud);
         ShopBanner.Attach(ShopBuilder.Build(hud, shopButton, assets), assets);
         NoAdsToggle.Create(PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION)));
         GameOverBuilder.Build(hud, assets);

@@ -4,8 +4,9 @@ using GhostHaul.Engine;
 namespace GhostHaul.Tests.Content.Playthrough;
 
 /// <summary>
-/// The whole game as one recorded run, replayed headless: from a fresh save through Base's first upgrades, the
-/// trip to the Cemetery and the boss to the trip home. When the content changes on purpose, record it again:
+/// The whole game as one recorded run, replayed headless: from a fresh save through the tutorial, Base's first
+/// upgrades, the trip to the Cemetery and the boss to the trip home. When the content changes on purpose, record it
+/// again:
 /// dotnet run -c Release --project tools/GhostHaul.Playthrough -- tests/GhostHaul.Tests/Content/Playthrough/playthrough.ghreplay
 /// </summary>
 public sealed class PlaythroughTests
@@ -36,7 +37,7 @@ public sealed class PlaythroughTests
         var expected = File.ReadAllText(Path.ChangeExtension(Recording, ".expected")).Trim();
         Assert.True(code == DesktopHost.EXIT_OK && expected == output.ToString().Trim(),
             $"The playthrough no longer replays as recorded.\nExpected: {expected}\nActual:   {output.ToString().Trim()}\n{RERECORD}");
-        Assert.Equal([GameScenes.BASE, GameScenes.CEMETERY, GameScenes.BASE], levels);
+        Assert.Equal([GameScenes.TUTORIAL, GameScenes.BASE, GameScenes.CEMETERY, GameScenes.BASE], levels);
         Assert.True(bossSeen && bossBeaten, "The boss was never beaten.");
     }
 

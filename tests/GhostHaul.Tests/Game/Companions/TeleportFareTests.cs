@@ -7,11 +7,13 @@ public sealed class TeleportFareTests : ContentWorldTest
 {
     private TeleportMissionSO Trip => World.Assets.Require<TeleportMissionSO>(TeleportMissions.TO_BASE);
 
-    private Button OpenDesk()
+    /// <summary>The ferryman's panel for the trip home, shown as talking to him shows it; returns its travel button.</summary>
+    private Button OpenFerry()
     {
-        Find<ShopWindow>("Travel Button").Open();
+        var panel = World.FindAll<TeleportPanelUI>(includeInactive: true).Single(p => p._mission == Trip);
+        panel.SceneObject.SetActive(true);
         World.Step(1);
-        return World.FindAll<ShopButton>().Single(b => b._item is TeleportMissionSO).GetComponent<Button>()!;
+        return panel._completeButton!;
     }
 
     [Fact]
@@ -19,17 +21,17 @@ public sealed class TeleportFareTests : ContentWorldTest
     {
         Boot(GameScenes.CEMETERY);
         Coin(GameAssets.ECTO).AddCoin(TeleportMissions.TO_BASE_PRICE);
-        var buy = OpenDesk();
-        Assert.True(buy.Interactable);
+        var travel = OpenFerry();
+        Assert.True(travel.Interactable);
 
         Assert.True(Loader.LoadLevel(GameScenes.CEMETERY, null));
-        Assert.False(buy.Interactable);
+        Assert.False(travel.Interactable);
         Assert.False(Trip.CanBuy());
-        buy.Click();
+        travel.Click();
 
         Assert.Equal(TeleportMissions.TO_BASE_PRICE, Coin(GameAssets.ECTO).Coins);
         WaitForLevel(GameScenes.CEMETERY);
-        Assert.True(OpenDesk().Interactable);
+        Assert.True(OpenFerry().Interactable);
         Assert.Empty(Problems);
     }
 

@@ -34,6 +34,7 @@ public static class BaseLevel
         var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
         rig.Follow = player.Root.Transform;
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
+        BaseMissions.Build(scene, player, hudRoot.GetComponent<Canvas>()!);
     }
 
     private static void Landscape(Scene scene)
