@@ -18,7 +18,7 @@ public sealed class PlayRun
     private const float FRAME_SECONDS = 1f / 60f;
     /// <summary>Longer than an area's unlock view, which pauses the game without the pause menu.</summary>
     private const int DEAD_END_FRAMES = 60 * 10;
-    private static readonly string[] Levels = [GameScenes.BASE, GameScenes.CEMETERY];
+    private static readonly string[] Levels = [GameScenes.BASE, GameScenes.CEMETERY, GameScenes.TUTORIAL];
 
     private readonly World _world;
     private readonly InputState _input;

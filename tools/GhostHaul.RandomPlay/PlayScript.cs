@@ -36,7 +36,7 @@ public static class PlayScript
         if (roll < 93)
             return new PlayInput(PlayInputKind.TapAdCorner, random.Next(2, 61));
         if (roll < 97)
-            return new PlayInput(PlayInputKind.ChangeLevel, random.Next(1, 61), Pick: random.Next(2));
+            return new PlayInput(PlayInputKind.ChangeLevel, random.Next(1, 61), Pick: random.Next(3));
         return new PlayInput(PlayInputKind.Die, random.Next(1, 31));
     }
 }
