@@ -9,7 +9,7 @@ namespace GhostHaul.Playthrough;
 /// </summary>
 public static class Boss
 {
-    private const float LOW_HEALTH = 0.35f;
+    private const float LOW_HEALTH = 0.25f;
 
 
     public static IEnumerable<object?> Fight(Pilot pilot, float seconds = 900f)

@@ -6,8 +6,9 @@ namespace GhostHaul.Playthrough;
 /// <summary>The player's everyday work: walk up to ghosts until the backpack is nearly full, then carry the load to a pad.</summary>
 public static class Farming
 {
+
     /// <summary>Farms until <paramref name="enough"/> holds, delivering the load whenever it is nearly full.</summary>
-    public static IEnumerable<object?> Until(Pilot pilot, Func<bool> enough, Func<EnemyHealth, bool>? wanted = null, float seconds = 240f)
+    public static IEnumerable<object?> Until(Pilot pilot, Func<bool> enough, Func<EnemyHealth, bool>? wanted = null, float seconds = 600f)
     {
         var end = pilot.Frame + (long)(seconds * 60);
         var skipped = new HashSet<EnemyHealth>();
@@ -61,9 +62,11 @@ public static class Farming
     public static IEnumerable<object?> Deliver(Pilot pilot)
     {
         var pad = NearestPad(pilot) ?? throw pilot.Stuck("there is no delivery pad in this level");
-        foreach (var step in pilot.WalkTo(() => pad.Transform.Position, 0.4f, () => pilot.Backpack?.CurrentSize == 0))
+        // A death on the way ends the errand; the caller continues from the game-over screen.
+        var dead = () => GameManager.instance?.GetState() == GameManager.GameState.GAMEOVER;
+        foreach (var step in pilot.WalkTo(() => pad.Transform.Position, 0.4f, () => pilot.Backpack?.CurrentSize == 0 || dead()))
             yield return step;
-        foreach (var step in pilot.WaitUntil(() => pilot.Backpack?.CurrentSize == 0, 5f, "the delivery"))
+        foreach (var step in pilot.WaitUntil(() => pilot.Backpack?.CurrentSize == 0 || dead(), 5f, "the delivery"))
             yield return step;
     }
 

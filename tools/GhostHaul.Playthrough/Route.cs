@@ -4,8 +4,8 @@ using GhostHaul.Engine;
 namespace GhostHaul.Playthrough;
 
 /// <summary>
-/// The whole game from a fresh save, as one route: the tutorial, the first loads and upgrades in Base, the trip
-/// to the Cemetery, the boss beaten, and the trip home.
+/// The whole game from a fresh save, as one route: the tutorial, the first loads and upgrades in Base, Mara's
+/// mission, the trip to the Cemetery, the boss beaten, and the trip home.
 /// </summary>
 public static class Route
 {
@@ -35,11 +35,17 @@ public static class Route
         pilot.Doing = "buying the first upgrades";
         foreach (var step in Shop.Buy(pilot, GameAssets.BACKPACK_UPGRADE, GameAssets.SPEED_UPGRADE))
             yield return step;
-        pilot.Doing = "farming for damage";
-        foreach (var step in Farming.Until(pilot, () => Ecto(pilot).Coins >= 140))
+        foreach (var step in Errand.Do(pilot, "Mara", Missions.EMBER, Missions.LANTERN_EMBERS, Missions.LANTERN_ECTO))
             yield return step;
-        foreach (var step in Shop.Buy(pilot, GameAssets.DAMAGE_UPGRADE, GameAssets.DAMAGE_UPGRADE))
-            yield return step;
+        // The boss heals whenever it gets away, so it is beaten in one go: three levels of drain first.
+        while (pilot.Asset<UpgradeSO>(GameAssets.DAMAGE_UPGRADE).Level < 3)
+        {
+            pilot.Doing = "farming for damage";
+            foreach (var step in Farming.Until(pilot, () => Ecto(pilot).Coins >= NextPrice(pilot, GameAssets.DAMAGE_UPGRADE)))
+                yield return step;
+            foreach (var step in Shop.Buy(pilot, GameAssets.DAMAGE_UPGRADE))
+                yield return step;
+        }
         pilot.Doing = "walking to the portal";
         foreach (var step in pilot.WalkTo(() => pilot.World.Find<SceneTeleporter>()!.Transform.Position, 0.3f, () => LevelLoader.Instance!.IsChangingLevel))
             yield return step;

@@ -22,7 +22,7 @@ public sealed class HudLayoutTests : ContentTest
         var elements = HudElements().Concat(Children(World.FindObject("Developer Tools")!))
             .ToList();
 
-        Assert.Equal(13, elements.Count);
+        Assert.Equal(14, elements.Count);
         AssertSeparate(elements, width, height);
     }
 
@@ -137,7 +137,7 @@ public sealed class HudLayoutTests : ContentTest
 
     // The joystick's zone, the characters' layer (talk buttons and panels) and the modal screens cover the whole
     // window on purpose.
-    private static readonly string[] FullScreen = ["Joystick", CharacterBuilder.LAYER, "Shop", "Pause Menu", "Game Over"];
+    private static readonly string[] FullScreen = ["Joystick", CharacterBuilder.LAYER, "Shop", "Skins", "Pause Menu", "Game Over"];
 
     private List<SceneObject> HudElements() =>
         [.. World.FindObject("HUD")!.Transform.Children.Select(c => c.SceneObject).Where(o => !FullScreen.Contains(o.Name))];

@@ -57,6 +57,7 @@ public static class GameAssets
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
         assets.Add(new PlayerSettingsSO { Name = PLAYER_SETTINGS });
         AdPlacements.Register(assets);
+        Skins.Register(assets);
         foreach (var name in Sounds)
             assets.Add(Sound(name));
     }

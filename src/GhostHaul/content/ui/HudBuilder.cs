@@ -29,11 +29,18 @@ public static class HudBuilder
             new Vector2(300, 120), "SHOP", ContentPalette.BuyGreen, 52);
         var joystick = UiFactory.Joystick(hud);
         CharacterBuilder.Layer(hud);
+        SkinPanelBuilder.Build(hud, WardrobeButton(hud), assets);
         ShopBanner.Attach(ShopBuilder.Build(hud, shopButton, assets), assets);
         NoAdsToggle.Create(PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION)));
         GameOverBuilder.Build(hud, assets);
         return joystick;
     }
+
+    private static Button WardrobeButton(Canvas hud) =>
+        // Beside the pause button: the bottom edge belongs to the dialog box and the talk buttons, and the gems
+        // panel opens under the gems button.
+        UiFactory.IconButton(hud, "Wardrobe Button", UiAnchor.TopRight, new Vector2(-156, 40), 96,
+            SkinIcons.Hanger(), ContentPalette.PanelRaised);
 
     private static void Counters(Canvas hud, AssetStore assets)
     {

@@ -18,11 +18,12 @@ public sealed class PlaythroughTests
     private static string Recording => Path.Combine(AppContext.BaseDirectory, "Content", "Playthrough", "playthrough.ghreplay");
 
     [Fact]
-    public void TheRecordedPlaythrough_EndsAtHome_WithTheBossBeaten()
+    public void TheRecordedPlaythrough_EndsAtHome_WithTheMissionDoneAndTheBossBeaten()
     {
         var bossSeen = false;
         var bossBeaten = false;
         var levels = new List<string>();
+        var missionDone = false;
         var output = new StringWriter();
 
         var code = HeadlessReplay.Run(Open(), output, (world, _) =>
@@ -32,6 +33,7 @@ public sealed class PlaythroughTests
             var boss = world.Find<BossEnemy>();
             bossSeen |= boss != null;
             bossBeaten |= boss?.GetComponent<EnemyHealth>()?.IsDead == true;
+            missionDone = world.Assets.Require<MissionSO>(Missions.LANTERNS).Completed;
         });
 
         var expected = File.ReadAllText(Path.ChangeExtension(Recording, ".expected")).Trim();
@@ -39,6 +41,7 @@ public sealed class PlaythroughTests
             $"The playthrough no longer replays as recorded.\nExpected: {expected}\nActual:   {output.ToString().Trim()}\n{RERECORD}");
         Assert.Equal([GameScenes.TUTORIAL, GameScenes.BASE, GameScenes.CEMETERY, GameScenes.BASE], levels);
         Assert.True(bossSeen && bossBeaten, "The boss was never beaten.");
+        Assert.True(missionDone, "Mara's mission was never completed.");
     }
 
     [Fact]
