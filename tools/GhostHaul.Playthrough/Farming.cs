@@ -59,11 +59,11 @@ public static class Farming
     }
 
     /// <summary>Walks the load to the nearest pad and waits there until the backpack is empty.</summary>
-    public static IEnumerable<object?> Deliver(Pilot pilot)
+    public static IEnumerable<object?> Deliver(Pilot pilot, Func<bool>? abandon = null)
     {
         var pad = NearestPad(pilot) ?? throw pilot.Stuck("there is no delivery pad in this level");
-        // A death on the way ends the errand; the caller continues from the game-over screen.
-        var dead = () => GameManager.instance?.GetState() == GameManager.GameState.GAMEOVER;
+        // A death on the way ends the errand, and so does what the caller waits for; it carries on from there.
+        var dead = () => GameManager.instance?.GetState() == GameManager.GameState.GAMEOVER || abandon?.Invoke() == true;
         foreach (var step in pilot.WalkTo(() => pad.Transform.Position, 0.4f, () => pilot.Backpack?.CurrentSize == 0 || dead()))
             yield return step;
         foreach (var step in pilot.WaitUntil(() => pilot.Backpack?.CurrentSize == 0 || dead(), 5f, "the delivery"))

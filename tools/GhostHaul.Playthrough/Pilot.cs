@@ -141,7 +141,8 @@ public sealed class Pilot(World world)
     }
 
     public InvalidOperationException Stuck(string why) =>
-        new($"The route gave up at frame {Frame} while {Doing}: {why}; the player stands at {Position}.");
+        new($"The route gave up at frame {Frame} while {Doing}: {why}; the player stands at {Position}, state " +
+            $"{GameManager.instance?.GetState()}, open panels: {string.Join(", ", UiSystem.Of(World).Panels.Open.Select(p => p.Name))}.");
 
     private Vector2 NextCorner(Vector3 goal)
     {

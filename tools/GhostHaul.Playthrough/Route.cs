@@ -58,6 +58,9 @@ public static class Route
         pilot.Doing = "fighting the boss";
         foreach (var step in Boss.Fight(pilot))
             yield return step;
+        pilot.Doing = "closing the victory panel";
+        foreach (var step in pilot.Press(BossVictoryBuilder.CONTINUE_BUTTON))
+            yield return step;
         pilot.Doing = "farming the fare home";
         foreach (var step in Farming.Until(pilot, () => Ecto(pilot).Coins >= 25))
             yield return step;

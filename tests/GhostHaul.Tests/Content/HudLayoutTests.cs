@@ -22,7 +22,7 @@ public sealed class HudLayoutTests : ContentTest
         var elements = HudElements().Concat(Children(World.FindObject("Developer Tools")!))
             .ToList();
 
-        Assert.Equal(14, elements.Count);
+        Assert.Equal(17, elements.Count);
         AssertSeparate(elements, width, height);
     }
 

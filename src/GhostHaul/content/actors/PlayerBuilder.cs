@@ -62,6 +62,8 @@ public static class PlayerBuilder
         var muzzle = Equip(rig);
         var attack = CaptureDevice(root, muzzle, rig.Model, assets.Require<UpgradeSO>(GameAssets.DAMAGE_UPGRADE),
             assets.Require<UpgradeSO>(GameAssets.RANGE_UPGRADE), assets.Require<UpgradeSO>(GameAssets.DRONE_UPGRADE));
+        RangeRingBuilder.Build(root, attack);
+        Moments(root, attack, assets);
         var animation = root.AddComponent<PlayerAnimation>();
         animation._playerAttack = attack;
         animation._anim = animator;
@@ -155,6 +157,15 @@ public static class PlayerBuilder
         attack._rangeUpgrade = rangeUpgrade;
         attack._droneUpgrade = droneUpgrade;
         return attack;
+    }
+
+    // A capture pops at the muzzle; a bought level bursts around the player.
+    private static void Moments(SceneObject root, PlayerAttack attack, AssetStore assets)
+    {
+        attack._captureEffect = Flourish.Template(root.World, "Capture Burst", ContentPalette.EctoGreen, 14, 2.5f, 0.16f);
+        var flourish = root.AddComponent<LevelUpFlourish>();
+        flourish._upgrades = GameAssets.ShopUpgrades.Select(assets.Require<UpgradeSO>).ToArray();
+        flourish._effect = Flourish.Template(root.World, "Level Up Burst", ContentPalette.Gold, 36, 4.5f, 0.26f);
     }
 
     /// <summary>The drone fleet with its ring over the head; the level gives it the minion template and the delivery point.</summary>

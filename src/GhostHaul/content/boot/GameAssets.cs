@@ -40,16 +40,15 @@ public static class GameAssets
     public static IReadOnlyList<string> Upgrades { get; } = ShopUpgrades;
 
     /// <summary>Every name the game plays a sound by.</summary>
-    public static IReadOnlyList<string> Sounds { get; } =
-        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
+    public static IReadOnlyList<string> Sounds { get; } = SoundClips.Names;
 
     public static void Register(World world) => Register(world.Assets);
 
     public static void Register(AssetStore assets)
     {
-        var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = GameSprites.Ghost(ContentPalette.EctoGreen) });
-        var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = GameSprites.Gem() });
-        assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = GameSprites.Bolt(), _autoCollect = true });
+        var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = ContentIcons.Ecto(), _color = ContentPalette.EctoGreen });
+        var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = GameSprites.Gem(ContentPalette.GemCyan), _color = ContentPalette.GemCyan });
+        assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = ContentIcons.Experience(), _color = ContentPalette.ExperienceGold, _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
         Missions.Register(assets, ecto, gems);

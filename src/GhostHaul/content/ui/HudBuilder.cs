@@ -53,8 +53,24 @@ public static class HudBuilder
             UiFactory.Icon(chip, "Icon", UiAnchor.Left, new Vector2(12, 0), new Vector2(60, 60), coin.Icon);
             var amount = UiFactory.Text(chip, "Amount", UiAnchor.Left, new Vector2(86, 0), new Vector2(180, 64), "0", 44, TextAnchor.MiddleLeft);
             amount.SceneObject.AddComponent<ShowCoinUI>()._coin = coin;
+            NameTag(hud, chip, coin, y);
             y += COUNTER_HEIGHT + COUNTER_SPACING;
         }
+    }
+
+    // The name sits right of the counter, in the currency's colour, on a dark chip of its own.
+    private static void NameTag(Canvas hud, Image chip, VirtualCoinSO coin, float y)
+    {
+        var tag = UiFactory.Panel(hud, coin.Name + " Name", UiAnchor.TopLeft, new Vector2(MARGIN + 292, y + 14),
+            new Vector2(230, COUNTER_HEIGHT - 28), ContentPalette.Shade);
+        tag.RaycastTarget = false;
+        UiFactory.Label(tag, "Name", coin.Name, 34, TextAnchor.MiddleCenter, coin.Color);
+        var group = tag.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var name = chip.SceneObject.AddComponent<CoinNameTag>();
+        name._coin = coin;
+        name._counter = chip.RectTransform;
+        name._tag = group;
     }
 
     // The bar's colour runs from green (empty) to red (full); "FULL" shows only at exactly full.

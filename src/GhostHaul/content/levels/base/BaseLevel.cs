@@ -32,8 +32,7 @@ public static class BaseLevel
         BaseWorld.Build(scene, player.Health);
         ShepherdMeadow.Build(scene, assets);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
-        var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
-        rig.Follow = player.Root.Transform;
+        FollowCameraBuilder.Build(scene, player.Root.Transform);
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
         BaseMissions.Build(scene, player, hudRoot.GetComponent<Canvas>()!);
     }

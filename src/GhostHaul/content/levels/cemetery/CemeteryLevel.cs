@@ -34,8 +34,7 @@ public static class CemeteryLevel
         var player = PlayerBuilder.Build(scene, PlayerStart, assets, delivery.Transform);
         Haunts(scene, player.Health);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
-        var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
-        rig.Follow = player.Root.Transform;
+        FollowCameraBuilder.Build(scene, player.Root.Transform);
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
         CemeteryMissions.Build(scene, player, hudRoot.GetComponent<Canvas>()!, FighterSpot);
     }

@@ -44,8 +44,7 @@ public static class TutorialLevel
         var gate = UnlockBuilder.Gate(scene, GATE, new Vector3(0f, 0f, TutorialYard.GATE_Z), 0f, GATE_XP, experience);
         var teleporter = GatewayBuilder.Pad(scene, "Teleporter", TeleporterPosition, TeleporterArrival, 0, experience);
         teleporter.SceneObject.SetActive(false);
-        var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
-        rig.Follow = player.Root.Transform;
+        FollowCameraBuilder.Build(scene, player.Root.Transform);
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
         // The HUD's tracker lists the training while it is under way, first.
         hudRoot.GetComponentInChildren<ActiveMissionsMenu>(includeInactive: true)?._missionsSO.Insert(0, mission);
