@@ -54,6 +54,14 @@ public sealed class Pilot(World world)
         {
             if (done?.Invoke() == true || Player == null)
                 break;
+            // A death on the way: continue, and walk on from where the restart put the player.
+            if (GameManager.instance?.GetState() == GameManager.GameState.GAMEOVER)
+            {
+                foreach (var step in GameOver.Handle(this))
+                    yield return step;
+                end = Frame + (long)(seconds * 60);
+                continue;
+            }
             var goal = target();
             var to = Flat(goal - Position);
             if (to.Length() <= radius)

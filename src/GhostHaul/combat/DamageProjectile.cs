@@ -5,5 +5,12 @@ public sealed class DamageProjectile : Component
 {
     internal float _damage;
 
+    // Only its own volume counts, not another collider of a body it sits on.
+    protected internal override void OnTriggerEnter(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerEnter(other);
+    }
+
     protected internal override void OnTriggerEnter(Collider other) => other.GetComponent<PlayerHealth>()?.Hit(_damage);
 }

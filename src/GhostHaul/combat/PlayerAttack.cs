@@ -61,6 +61,19 @@ public sealed class PlayerAttack : Component
         UpgradeSO.Unsubscribe(_droneUpgrade, DroneLevelUp);
     }
 
+    // The body's capsule shares this object's rigid body: a ghost touching it is not inside the capture range.
+    protected internal override void OnTriggerEnter(Collider other, Collider own)
+    {
+        if (own == CaptureVolume)
+            OnTriggerEnter(other);
+    }
+
+    protected internal override void OnTriggerExit(Collider other, Collider own)
+    {
+        if (own == CaptureVolume)
+            OnTriggerExit(other);
+    }
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         var ghost = other.SceneObject.GetComponent<EnemyHealth>();
@@ -78,6 +91,8 @@ public sealed class PlayerAttack : Component
             ghost.Escape();
         _targets.Remove(ghost);
     }
+
+    private SphereCollider? CaptureVolume => _attackCollider ??= GetComponent<SphereCollider>();
 
     protected internal override void OnUpdate()
     {

@@ -8,6 +8,9 @@ using GhostHaul.Engine;
 /// </summary>
 public sealed class DroneManager : Component
 {
+    /// <summary>Minion backpacks are saved as "Minion1", "Minion2"... by their place in the fleet.</summary>
+    public const string MINION_ID_PREFIX = "Minion";
+
     // Minion Config
     internal Minion? _minionPrefab;
     internal UpgradeSO? _minionUpgrade;
@@ -133,6 +136,8 @@ public sealed class DroneManager : Component
         }
         var minion = Instantiate(_minionPrefab.SceneObject, Transform.Position, Quaternion.Identity).GetComponent<Minion>()!;
         _minions.Add(minion);
+        // Saved under its place in the fleet, so the copy made after a level change or a restart carries the load on.
+        minion.GetComponent<PlayerBackpack>()?.UseSaveId(MINION_ID_PREFIX + _minions.Count);
         minion.DeliveryPoint = _deliveryPoint;
         if (_player != null)
             minion.SetPlayer(_player);

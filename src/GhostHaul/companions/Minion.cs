@@ -102,6 +102,9 @@ public sealed class Minion : BaseIA
         else
             Log.Warning($"Minion on '{Name}' has no delivery point; it only patrols.");
         SetStrategy(_patrol);
+        // A load saved in its backpack (carried before a level change or a restart) is walked to the pad first.
+        if (_inventory != null && _inventory.Backpack.Count > 0 && _goDelivery != null)
+            Switch(_goDelivery, State.DELIVERY);
     }
 
     // At most one transition a frame, tested after the current strategy was evaluated.

@@ -10,11 +10,14 @@ public abstract class Buyable : DataAsset
 
     public abstract Price[]? GetPrice();
 
-    /// <summary>True when something is left to buy and every price of it is affordable now.</summary>
+    /// <summary>False while buying could not take effect (a trip during a level change); sellers do not sell then.</summary>
+    public virtual bool IsOnSale => true;
+
+    /// <summary>True when something is on sale and left to buy, and every price of it is affordable now.</summary>
     public bool CanBuy()
     {
         var prices = GetPrice();
-        if (prices == null)
+        if (prices == null || !IsOnSale)
             return false;
         foreach (var price in prices)
         {

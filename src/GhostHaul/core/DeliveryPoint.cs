@@ -23,6 +23,19 @@ public sealed class DeliveryPoint : Component
     /// <summary>Backpacks inside the volume; a body with two solid colliders is listed twice.</summary>
     public IReadOnlyList<PlayerBackpack> Backpacks => _backpacks;
 
+    // Only its own volume counts, not another collider of a body it sits on.
+    protected internal override void OnTriggerEnter(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerEnter(other);
+    }
+
+    protected internal override void OnTriggerExit(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerExit(other);
+    }
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (BackpackOf(other) is { } backpack)

@@ -5,7 +5,8 @@ using KORV.Utilities;
 /// Keeps exactly one level scene loaded on top of the scene that stays loaded (where this loader must live):
 /// loads the saved level at start, switches levels on request behind a loading screen and saves the current
 /// level, so the next start resumes there. One change at a time: a request made while a change is under way is
-/// ignored with a warning, and a level that does not exist leaves the current one in place.
+/// ignored with a warning, and a level that does not exist leaves the current one in place. A pause left over
+/// from the level that went (its pause menu went with it) ends when the new level has loaded.
 /// </summary>
 public sealed class LevelLoader : Singleton<LevelLoader>
 {
@@ -23,6 +24,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>The level scene that is current (or being loaded).</summary>
     public string CurrentLevel => _currentlevel;
 
+    static LevelLoader() => WorldStatics.Register(static () => onChangingLevel = null);
+
+    /// <summary>Raised whenever <see cref="IsChangingLevel"/> turns, so sellers of trips can re-test.</summary>
+    public static event Action? onChangingLevel;
+
     /// <summary>True from a request until its level has loaded and the loading screen has hidden.</summary>
     public bool IsChangingLevel => _changing;
 
@@ -33,7 +39,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         _currentlevel = StartLevel();
         if (_currentlevel.Length == 0)
         {
-            _changing = false;
+            SetChanging(false);
             HideLoadingScreen();
             return;
         }
@@ -58,7 +64,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             Log.Error($"LevelLoader: there is no level scene named {Log.Quote(scene)}; staying in '{_currentlevel}'.");
             return false;
         }
-        _changing = true;
+        SetChanging(true);
         _previousLevel = _currentlevel;
         ShowLoadingScreen();
         var chain = Chain(callback);
@@ -76,7 +82,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>The second half of a level change: records <paramref name="scene"/> as the current level and loads it.</summary>
     public void LoadScene(string scene, Action? callback)
     {
-        _changing = true;
+        SetChanging(true);
         _previousLevel ??= _currentlevel;
         _currentlevel = scene;
         DataManager.SaveData(_levelDataName, _currentlevel);
@@ -110,7 +116,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (load.Succeeded)
         {
             _previousLevel = null;
-            _changing = false;
+            SetChanging(false);
+            EndLeftoverPause();
             callback?.Invoke();
             return;
         }
@@ -119,7 +126,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (previous is not { Length: > 0 } || previous == load.SceneName)
         {
             Log.Error($"LevelLoader: level '{load.SceneName}' could not be loaded ({load.Error}); no level is loaded.");
-            _changing = false;
+            SetChanging(false);
             HideLoadingScreen();
             return;
         }
@@ -128,7 +135,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (World.Scenes.IsLoaded(previous))
         {
             Log.Error($"LevelLoader: level '{load.SceneName}' could not be loaded ({load.Error}); staying in '{previous}'.");
-            _changing = false;
+            SetChanging(false);
             HideLoadingScreen();
             return;
         }
@@ -150,6 +157,23 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (!_changing)
             HideLoadingScreen();
     };
+
+    // A pause belongs to the level it was made in: its menu (or its camera move) went with that level, and
+    // nothing in the new one could end it.
+    private static void EndLeftoverPause()
+    {
+        var manager = GameManager.instance.OrNull();
+        if (manager != null && manager.CompareState(GameManager.GameState.PAUSE))
+            manager.SetState(GameManager.GameState.GAME);
+    }
+
+    private void SetChanging(bool changing)
+    {
+        if (_changing == changing)
+            return;
+        _changing = changing;
+        onChangingLevel?.Invoke();
+    }
 
     private LoadingScreen? Screen => _loadingCanvas.IsAlive() ? _loadingCanvas.GetComponent<LoadingScreen>() : null;
 

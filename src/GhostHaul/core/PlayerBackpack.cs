@@ -65,6 +65,18 @@ public sealed class PlayerBackpack : Component
         UpgradeSO.Unsubscribe(_backpackUpgrade, OnLevelUp);
     }
 
+    /// <summary>
+    /// Gives a backpack made without an id (a fleet's minion) the id it is saved under from now on, and takes up
+    /// what was saved under it: a load that left the player's backpack is carried again after a level change
+    /// or a restart of the game.
+    /// </summary>
+    public void UseSaveId(string id)
+    {
+        _id = id;
+        if (!string.IsNullOrEmpty(_id) && DataManager.HasData(_id + "_backpack"))
+            LoadSaved();
+    }
+
     /// <summary>May a load of this weight be added? Complains (onFullBackpack) only when more than half full.</summary>
     public bool HaveSpace(int size)
     {

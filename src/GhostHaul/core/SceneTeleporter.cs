@@ -5,6 +5,13 @@ public sealed class SceneTeleporter : Component
 {
     private const string DESTINATION = "Cemetery";
 
+    // Only its own volume counts, not another collider of a body it sits on.
+    protected internal override void OnTriggerEnter(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerEnter(other);
+    }
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (Teleporter.PlayerOf(other) == null)

@@ -4,8 +4,8 @@ using GhostHaul.Engine;
 /// <summary>
 /// Sells a <see cref="Buyable"/>: shows the next price as one panel per currency, is clickable only while every
 /// price is affordable, and on a click pays every price and then buys. Affordability is re-tested when shown,
-/// after any delivery and after any purchase through a shop button. Keep the panel template outside the
-/// container: the container's children are rebuilt on every re-test.
+/// after any delivery, after any purchase through a shop button and when a level change begins or ends. Keep the
+/// panel template outside the container: the container's children are rebuilt on every re-test.
 /// </summary>
 public sealed class ShopButton : Component
 {
@@ -38,12 +38,14 @@ public sealed class ShopButton : Component
         Retest();
         DeliveryPoint.onDelivery += Retest;
         onBuy += Retest;
+        LevelLoader.onChangingLevel += Retest;
     }
 
     protected internal override void OnDisable()
     {
         DeliveryPoint.onDelivery -= Retest;
         onBuy -= Retest;
+        LevelLoader.onChangingLevel -= Retest;
     }
 
     private void Retest()

@@ -41,6 +41,13 @@ public sealed class Teleporter : Component
             _experience.OnUpdateCoin -= ShowEffect;
     }
 
+    // Only its own volume counts, not another collider of a body it sits on.
+    protected internal override void OnTriggerEnter(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerEnter(other);
+    }
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (_experience == null || _experience.Coins < _requiredXP || PlayerOf(other) == null)

@@ -26,6 +26,13 @@ public sealed class GameOverScreen : Component
 
     protected internal override void OnEnable() => _manager = GameManager.Listen(this, OnChangeState);
 
+    // A level shown during a game over (the screen of the level that went, went with it) opens on the death.
+    protected internal override void OnStart()
+    {
+        if (_manager != null && _manager.CompareState(GameState.GAMEOVER))
+            OnChangeState(GameState.GAMEOVER);
+    }
+
     protected internal override void OnDisable()
     {
         if (_manager.IsAlive())

@@ -54,6 +54,13 @@ public sealed class GameOverUI : Component
         _gameoverButton?.OnClick.RemoveAllListeners();
     }
 
+    // A level shown during a game over offers its continue button at once, as its screen opens on the death.
+    protected internal override void OnStart()
+    {
+        if (_manager != null && _manager.CompareState(GameState.GAMEOVER))
+            OnChangeState(GameState.GAMEOVER);
+    }
+
     public void RestartLevel() => GameManager.instance?.SetState(GameState.RESTART);
 
     private void ReviveAD() => GameManager.instance?.SetState(GameState.REVIVE);

@@ -53,6 +53,19 @@ public class NPC : Component
 
     protected internal override void OnDestroy() => DropSubscription();
 
+    // Only its own talk volume counts, not another collider of a body it sits on.
+    protected internal override void OnTriggerEnter(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerEnter(other);
+    }
+
+    protected internal override void OnTriggerExit(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerExit(other);
+    }
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (IsPlayer(other))

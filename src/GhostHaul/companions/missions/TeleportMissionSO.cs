@@ -35,9 +35,15 @@ public sealed class TeleportMissionSO : Buyable
 
     public override Price[]? GetPrice() => _price;
 
+    /// <summary>The trip can start now: a level loader is there and no level change is under way.</summary>
+    public bool CanStart => LevelLoader.Instance.OrNull() is { IsChangingLevel: false };
+
+    /// <summary>Not sold while its trip cannot start.</summary>
+    public override bool IsOnSale => CanStart;
+
     /// <summary>
     /// The caller has paid. A trip the level loader refuses (a change under way, an unknown scene) gives the price
-    /// back and announces nothing.
+    /// back with a warning and announces nothing.
     /// </summary>
     public override void Buy()
     {

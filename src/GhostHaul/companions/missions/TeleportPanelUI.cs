@@ -33,6 +33,7 @@ public sealed class TeleportPanelUI : Component
         _completeButton?.OnClick.AddListener(Complete);
         _closeButton?.OnClick.AddListener(Close);
         DeliveryPoint.onDelivery += CheckPrice;
+        LevelLoader.onChangingLevel += CheckPrice;
         if (_rewardAd != null)
             _rewardAd.OnRewardedAd += OnRewardedAd;
     }
@@ -42,6 +43,7 @@ public sealed class TeleportPanelUI : Component
         _completeButton?.OnClick.RemoveListener(Complete);
         _closeButton?.OnClick.RemoveListener(Close);
         DeliveryPoint.onDelivery -= CheckPrice;
+        LevelLoader.onChangingLevel -= CheckPrice;
         if (_rewardAd != null)
             _rewardAd.OnRewardedAd -= OnRewardedAd;
     }
@@ -50,10 +52,11 @@ public sealed class TeleportPanelUI : Component
 
     private void Close() => SceneObject.SetActive(false);
 
+    // Not offered while a level change is under way either: that trip would be refused.
     private void CheckPrice()
     {
         if (_completeButton != null)
-            _completeButton.Interactable = MissionPrices.Covered(_mission?.GetPrice(), _backpack);
+            _completeButton.Interactable = !ChangingLevel && MissionPrices.Covered(_mission?.GetPrice(), _backpack);
     }
 
     private void Complete()

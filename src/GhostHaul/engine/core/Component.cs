@@ -76,6 +76,16 @@ public abstract class Component : EngineObject
 
     protected internal virtual void OnTriggerExit(Collider other) { }
 
+    /// <summary>
+    /// Called by the trigger pass with this side's own collider that the other one touched: one on this object, or
+    /// a collider below it that belongs to this object's rigid body. A component whose body has several colliders
+    /// reacts to the one it means. By default it calls <see cref="OnTriggerEnter(Collider)"/>.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter(Collider other, Collider own) => OnTriggerEnter(other);
+
+    /// <summary>The exit that matches <see cref="OnTriggerEnter(Collider, Collider)"/>; by default it calls <see cref="OnTriggerExit(Collider)"/>.</summary>
+    protected internal virtual void OnTriggerExit(Collider other, Collider own) => OnTriggerExit(other);
+
     protected internal virtual void OnDisable() { }
 
     protected internal virtual void OnDestroy() { }

@@ -34,7 +34,12 @@ internal sealed class ComponentInfo
 
     private static bool Overrides(Type type, string name)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return method != null && method.DeclaringType != typeof(Component);
+        // Every overload counts (the trigger hooks come with and without the component's own collider).
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
+        {
+            if (method.Name == name && method.DeclaringType != typeof(Component))
+                return true;
+        }
+        return false;
     }
 }

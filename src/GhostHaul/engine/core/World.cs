@@ -12,6 +12,7 @@ public sealed class World : IDisposable
     public const int MAX_PHYSICS_STEPS_PER_FRAME = 5;
 
     private readonly List<IWorldModule> _modules = [];
+    private readonly HashSet<IWorldModule> _failedModules = [];
     private readonly List<(SceneObject Target, double At)> _delayedDestroys = [];
     private readonly MainThreadContext _context = new();
     private double _physicsAccumulator;
@@ -89,11 +90,11 @@ public sealed class World : IDisposable
             Lifecycle.RunPendingStarts();
             Run(Lifecycle.Update, static c => c.OnUpdate());
             for (var i = 0; i < _modules.Count; i++)
-                _modules[i].Update(Time);
+                RunModule(_modules[i], "update", static (m, w) => m.Update(w.Time));
             Routines.ResumeFramePhase();
             Run(Lifecycle.LateUpdate, static c => c.OnLateUpdate());
             for (var i = 0; i < _modules.Count; i++)
-                _modules[i].LateUpdate(Time);
+                RunModule(_modules[i], "late update", static (m, w) => m.LateUpdate(w.Time));
             Gui.BeginPass();
             Run(Lifecycle.Gui, static c => c.OnGui());
             Render?.Invoke(this);
@@ -128,7 +129,7 @@ public sealed class World : IDisposable
                 Run(Lifecycle.PhysicsStep, static c => c.OnPhysicsStep());
                 // By index: a module may be added on first use from inside another module's step.
                 for (var i = 0; i < _modules.Count; i++)
-                    _modules[i].PhysicsStep(dt);
+                    RunModule(_modules[i], "physics step", static (m, w) => m.PhysicsStep(w.Time.FixedDeltaTime));
             }
             finally
             {
@@ -137,6 +138,23 @@ public sealed class World : IDisposable
         }
         if (steps == MAX_PHYSICS_STEPS_PER_FRAME && _physicsAccumulator > dt)
             _physicsAccumulator = 0;
+    }
+
+    /// <summary>A module that throws never ends the frame: its first failure is logged with where it happened.</summary>
+    private void RunModule(IWorldModule module, string phase, Action<IWorldModule, World> run)
+    {
+        try
+        {
+            run(module, this);
+        }
+        catch (Exception e)
+        {
+            if (!_failedModules.Add(module))
+                return;
+            Log.Error($"{module.GetType().Name} threw in its {phase} at frame {Time.FrameCount} " +
+                $"(game time {Time.Time:0.###} s); the game goes on, and its further failures are not logged. " +
+                $"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
     }
 
     private static void Run(ComponentList list, Action<Component> hook)

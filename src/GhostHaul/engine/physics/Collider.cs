@@ -185,6 +185,9 @@ public abstract class Collider : Component
         RemoveStaticBody(jitter);
     }
 
+    /// <summary>True for a trigger volume on the component's own object: the one a volume component means.</summary>
+    public bool IsVolumeOf(Component component) => _isTrigger && SceneObject == component.SceneObject;
+
     internal bool OwnsStaticBody => _attached == null && !_isTrigger;
 
     /// <summary>A shape for the attached body, placed where this collider sits relative to the body's object.</summary>

@@ -16,8 +16,9 @@ namespace GhostHaul.Engine;
 /// not share one. Static volumes never report static walls; a body never reports its own colliders.</item>
 /// <item>Enter: overlapping now and not at the last pass; exit: the reverse. Exits are told before enters,
 /// each in the order of the colliders' creation ids (older collider first, then the younger).</item>
-/// <item>Each side is told with the other collider: every enabled component on the collider's object, then on
-/// its rigid body's object when that is another one.</item>
+/// <item>Each side is told with the other collider and its own: every enabled component on the collider's object,
+/// then on its rigid body's object when that is another one. A component on a body with several colliders
+/// hears of each of them, and tells them apart by the own collider.</item>
 /// <item>A collider that is disabled, hidden or destroyed leaves its volumes at once; the exits are told at the
 /// next fixed point — the start of the next pass or the physics world's frame update, whichever comes first
 /// (so also while the game is paused) — to the components still enabled by then. Unless enabled again
@@ -33,6 +34,9 @@ public sealed class PhysicsWorld : IWorldModule
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _statics = [];
     private readonly TriggerPass _triggers = new();
+    private readonly List<string> _restored = [];
+    private bool _faultLogged;
+    private long _steps;
     private readonly DynamicTree.RayCastFilterPre _staticOnly = static proxy =>
         proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
@@ -63,11 +67,38 @@ public sealed class PhysicsWorld : IWorldModule
     {
         if (_jitter.IsDisposed)
             return;
+        _steps++;
         PushTransforms();
-        _jitter.Step(fixedDeltaTime, multiThread: false);
+        Exception? thrown = null;
+        try
+        {
+            _jitter.Step(fixedDeltaTime, multiThread: false);
+        }
+        catch (Exception e)
+        {
+            thrown = e;
+        }
+        _restored.Clear();
         foreach (var body in _bodies)
-            body.SyncFromBody();
+        {
+            if (!body.SyncFromBody())
+                _restored.Add(body.Name);
+        }
+        if (thrown != null || _restored.Count > 0)
+            ReportFault(thrown);
         _triggers.Run();
+    }
+
+    /// <summary>A step that threw or left a body without a finite pose: told once per world, and the game goes on.</summary>
+    private void ReportFault(Exception? thrown)
+    {
+        if (_faultLogged)
+            return;
+        _faultLogged = true;
+        var what = thrown != null ? $"threw {thrown.GetType().Name}: {thrown.Message}" : "left bodies without a finite pose";
+        var bodies = _restored.Count > 0 ? string.Join(", ", _restored.Select(n => $"'{n}'")) : "none";
+        Log.Error($"Physics step {_steps} ({_bodies.Count} bodies) {what}; put back to their last finite pose: {bodies}. " +
+            $"Further faults are not reported.{(thrown != null ? "\n" + thrown.StackTrace : "")}");
     }
 
     /// <summary>Exits of colliders that went away during the frame are told here too, so a pause does not hold them.</summary>

@@ -15,6 +15,9 @@ namespace GhostHaul.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    /// <summary>How far contacts may nudge a character's body off its height before it is put back (metres).</summary>
+    private const float HEIGHT_TOLERANCE = 1e-3f;
+
     private RigidbodyType _type = RigidbodyType.Dynamic;
     private bool _isCharacter;
     private float _mass = 1f;
@@ -33,6 +36,8 @@ public sealed class Rigidbody : Component
     [NotCopied] private readonly List<Collider> _shapeColliders = [];
     [NotCopied] private bool _shapesDirty = true;
     [NotCopied] private int _syncedVersion = -1;
+    [NotCopied] private Vector3 _lastFinitePosition;
+    [NotCopied] private Quaternion _lastFiniteRotation = Quaternion.Identity;
 
     public RigidbodyType Type
     {
@@ -175,6 +180,8 @@ public sealed class Rigidbody : Component
         _body.Tag = this;
         _body.Position = Transform.Position.ToJitter();
         _body.Orientation = Transform.Rotation.ToJitter();
+        _lastFinitePosition = Transform.Position;
+        _lastFiniteRotation = Transform.Rotation;
         _syncedVersion = Transform.Version;
         _shapesDirty = true;
         ApplySettings();
@@ -228,14 +235,24 @@ public sealed class Rigidbody : Component
         _syncedVersion = t.Version;
     }
 
-    /// <summary>After a step: writes the pose of a body that moved to the transform.</summary>
-    internal void SyncFromBody()
+    /// <summary>
+    /// After a step: writes the pose of a body that moved to the transform. A body whose state is no longer
+    /// finite is put back, at rest, to its last finite pose; returns false then.
+    /// </summary>
+    internal bool SyncFromBody()
     {
         // Not skipped for sleeping bodies: one may fall asleep in the very step that moved it last.
         if (_body == null || _type == RigidbodyType.Static)
-            return;
+            return true;
+        if (!IsFinite(_body))
+        {
+            RestoreLastFinitePose();
+            return false;
+        }
         var t = Transform;
         var position = _body.Position.ToNumerics();
+        if (_isCharacter)
+            position.Y = HoldCharacterHeight(t.Position.Y);
         if (position != t.Position)
             t.Position = position;
         if ((_body.AllowedMotion & MotionAxes.Angular) != 0)
@@ -244,7 +261,43 @@ public sealed class Rigidbody : Component
             if (rotation != t.Rotation)
                 t.Rotation = rotation;
         }
+        _lastFinitePosition = t.Position;
+        _lastFiniteRotation = t.Rotation;
         _syncedVersion = t.Version;
+        return true;
+    }
+
+    // A character's height is the game's: the vertical speed a contact gave is dropped, and a body nudged
+    // visibly off its height is put back (rarely: writing a position drops the body's contacts).
+    private float HoldCharacterHeight(float height)
+    {
+        var velocity = _body!.Velocity;
+        if (velocity.Y != 0)
+            _body.Velocity = new Jitter2.LinearMath.JVector(velocity.X, 0, velocity.Z);
+        var position = _body.Position;
+        if (MathF.Abs(position.Y - height) > HEIGHT_TOLERANCE)
+            _body.Position = new Jitter2.LinearMath.JVector(position.X, height, position.Z);
+        return height;
+    }
+
+    private void RestoreLastFinitePose()
+    {
+        _body!.Position = _lastFinitePosition.ToJitter();
+        _body.Orientation = _lastFiniteRotation.ToJitter();
+        _body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        _body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        var t = Transform;
+        t.SetPositionAndRotation(_lastFinitePosition, _lastFiniteRotation);
+        _syncedVersion = t.Version;
+    }
+
+    private static bool IsFinite(JBody body)
+    {
+        var p = body.Position;
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        var o = body.Orientation;
+        return float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z + w.X + w.Y + w.Z + o.X + o.Y + o.Z + o.W);
     }
 
     /// <summary>The collider behind a shape of this body (ray hits report it).</summary>
@@ -285,7 +338,11 @@ public sealed class Rigidbody : Component
         };
         if (_body.MotionType != motion)
             _body.MotionType = motion;
-        var allowed = _isCharacter ? MotionAxes.LinearX | MotionAxes.LinearZ : AllowedBy(_constraints);
+        // Characters never turn in the solver, but may move on every axis: with the vertical locked as well, a
+        // contact whose tangent points up has no effective mass, and Jitter2's solver turns the body NaN (a player
+        // at rest against a fence, or walking head-on into a frictionless wall). The height is held after each
+        // step instead (HoldCharacterHeight).
+        var allowed = _isCharacter ? MotionAxes.Linear : AllowedBy(_constraints);
         if (_body.AllowedMotion != allowed)
             _body.AllowedMotion = allowed;
         _body.AffectedByGravity = _useGravity && !_isCharacter;

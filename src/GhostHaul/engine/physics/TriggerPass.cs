@@ -170,9 +170,9 @@ internal sealed class TriggerPass
             try
             {
                 if (enter)
-                    c.OnTriggerEnter(other);
+                    c.OnTriggerEnter(other, self);
                 else
-                    c.OnTriggerExit(other);
+                    c.OnTriggerExit(other, self);
             }
             catch (Exception e)
             {

@@ -34,6 +34,19 @@ public sealed class MinigameSign : Component
             _minigame.OnFinish -= Finished;
     }
 
+    // Only its own volume counts, not another collider of a body it sits on.
+    protected internal override void OnTriggerEnter(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerEnter(other);
+    }
+
+    protected internal override void OnTriggerExit(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerExit(other);
+    }
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (IsPlayer(other) && _minigame is { IsRunning: false } && Time.FrameCount - _finishedFrame > RETURN_FRAMES)

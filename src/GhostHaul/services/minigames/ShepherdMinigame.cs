@@ -39,6 +39,19 @@ public sealed class ShepherdMinigame : Minigame
         Log.Info(win ? "Win" : "Lose");
     }
 
+    // Only its own volume counts, not another collider of a body it sits on.
+    protected internal override void OnTriggerEnter(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerEnter(other);
+    }
+
+    protected internal override void OnTriggerExit(Collider other, Collider own)
+    {
+        if (own.IsVolumeOf(this))
+            OnTriggerExit(other);
+    }
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!IsSheep(other))

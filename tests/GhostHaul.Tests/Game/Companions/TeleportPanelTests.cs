@@ -92,6 +92,8 @@ public sealed class TeleportPanelTests : LevelTest
         Start(Trip(), settle: false);
         World.Step(1);
         Assert.True(Loader.IsChangingLevel);
+        // The travel button is not offered while the change is under way; the watched ad is refused with a warning.
+        Assert.False(Travel.Interactable);
 
         Travel.Click();
         _ad.RaiseRewarded();
@@ -99,7 +101,7 @@ public sealed class TeleportPanelTests : LevelTest
 
         Assert.Equal(30, _ecto.Coins);
         Assert.Equal(["Base"], LoadedLevels);
-        Assert.Equal(2, Logs.Of(LogType.Warning).Count(l => l.Contains("level change is under way")));
+        Assert.Equal(1, Logs.Of(LogType.Warning).Count(l => l.Contains("level change is under way")));
     }
 
     [Fact]
