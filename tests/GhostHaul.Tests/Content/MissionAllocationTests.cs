@@ -3,6 +3,7 @@ using GhostHaul.Engine;
 namespace GhostHaul.Tests.Content;
 
 /// <summary>The tracker, its grid and the mission arrow poll every frame: with missions under way that costs no garbage.</summary>
+[Collection(AllocationMeasurements.NAME)]
 public sealed class MissionAllocationTests : ContentTest
 {
     [Fact]

@@ -3,6 +3,7 @@ using GhostHaul.Engine;
 
 namespace GhostHaul.Tests.Engine.Animation;
 
+[Collection(AllocationMeasurements.NAME)]
 public sealed class PoseTests : IDisposable
 {
     private readonly World _world = new();

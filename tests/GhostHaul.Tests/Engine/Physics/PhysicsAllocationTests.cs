@@ -3,6 +3,7 @@ using GhostHaul.Engine;
 
 namespace GhostHaul.Tests.Engine.Physics;
 
+[Collection(AllocationMeasurements.NAME)]
 public sealed class PhysicsAllocationTests : PhysicsTest
 {
     [Fact]

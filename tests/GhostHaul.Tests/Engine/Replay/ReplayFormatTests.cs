@@ -4,6 +4,7 @@ using GhostHaul.Engine;
 namespace GhostHaul.Tests.Engine.Replay;
 
 /// <summary>The replay file keeps every frame as it was written and refuses what it cannot trust.</summary>
+[Collection(AllocationMeasurements.NAME)]
 public sealed class ReplayFormatTests
 {
     private static readonly ReplayHeader Header = new()

@@ -3,6 +3,7 @@ using GhostHaul.Engine;
 
 namespace GhostHaul.Tests.Engine.Tweens;
 
+[Collection(AllocationMeasurements.NAME)]
 public sealed class TweenTests : IDisposable
 {
     private readonly World _world = new();

@@ -3,6 +3,7 @@ using GhostHaul.Engine;
 
 namespace GhostHaul.Tests.Engine.UI;
 
+[Collection(AllocationMeasurements.NAME)]
 public sealed class DrawListTests : UiFixture
 {
     [Fact]

@@ -4,6 +4,7 @@ using GhostHaul.Engine;
 namespace GhostHaul.Tests.Engine.UI;
 
 /// <summary>World labels as the view camera places them: never too small, faded under the HUD, never stacked.</summary>
+[Collection(AllocationMeasurements.NAME)]
 public sealed class WorldLabelLayoutTests : UiFixture
 {
     private const float FRAME = 1f / 60f;
