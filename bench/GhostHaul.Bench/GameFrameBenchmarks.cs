@@ -124,7 +124,10 @@ public class GameFrameBenchmarks
         _world = GameBoot.Create(new GameBootOptions { SaveStore = store, DeveloperTools = false, DataFolder = _dataFolder.FullName });
         if (loaded != null)
             _world.Scenes.SceneLoaded += loaded;
-        _world.Step(FRAME);
+        // The level is loaded by the loader over the first frames: step until its screen is gone.
+        var loader = LevelLoader.Instance!;
+        for (var i = 0; i < 10 && (loader.IsChangingLevel || loader._loadingCanvas!.ActiveSelf || !_world.Scenes.IsLoaded(GameScenes.BASE)); i++)
+            _world.Step(FRAME);
         Require(_world.Scenes.IsLoaded(GameScenes.BASE) && PlayerMovement.instance != null, "Base did not load");
     }
 
