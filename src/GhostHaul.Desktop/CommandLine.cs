@@ -18,17 +18,25 @@ public static class CommandLine
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
           --bench N            render N frames and print frame-time and allocation figures, then exit
+          --dev                start with the developer tools shown (time scale, frame rate, error console,
+                               currency key, test ads); F3 shows or hides them at any time
+          --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
+                               dialog, controls, settings (for screenshots and benchmarks)
           --help               show this text
 
         Drag with the mouse (or use WASD, the arrows or a gamepad's left stick) to walk.
-        F11 toggles fullscreen.
+        Esc closes the top panel or pauses, F11 toggles fullscreen, F12 saves a screenshot.
         """;
+
+    /// <summary>The screens <c>--state</c> can open.</summary>
+    public static IReadOnlyList<string> StartScreens => ScreenOpener.Names;
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
         error = "";
-        string? saveDir = null, scene = null, screenshot = null;
+        string? saveDir = null, scene = null, screenshot = null, state = null;
+        var dev = false;
         int? frames = null, bench = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -49,6 +57,18 @@ public static class CommandLine
                 case "--screenshot":
                     if (!TakeText(args, ref i, arg, "a PNG file name", ref screenshot, out error))
                         return false;
+                    break;
+                case "--dev":
+                    dev = true;
+                    break;
+                case "--state":
+                    if (!TakeText(args, ref i, arg, "a screen name", ref state, out error))
+                        return false;
+                    if (!StartScreens.Contains(state!))
+                    {
+                        error = $"--state needs one of {string.Join(", ", StartScreens)}, not '{state}'.";
+                        return false;
+                    }
                     break;
                 case "--frames":
                     if (!TakeCount(args, ref i, arg, ref frames, out error))
@@ -80,6 +100,8 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             Frames = screenshot != null ? frames ?? DEFAULT_SCREENSHOT_FRAMES : 0,
             BenchFrames = bench ?? 0,
+            DeveloperMode = dev,
+            StartState = state,
         };
         return true;
     }

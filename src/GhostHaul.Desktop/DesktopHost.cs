@@ -7,9 +7,9 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// Runs the game in a desktop window: opens the log, the save store, the window, the audio device, the renderer
-/// and its UI overlay, feeds the devices to the UI's input and lets a vibration shake the camera; then lets the
-/// game install its scenes, loads the first one and steps the world once a frame until the window closes or the
-/// game quits.
+/// and its UI overlay, feeds the devices to the UI's input and lets a vibration shake the camera; starts the game
+/// through <see cref="GameBoot.Create"/> with those platform services, as the tests do, and steps the world once
+/// a frame until the window closes or the game quits.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly LogFile _log;
     private readonly ISaveStore _store;
+    private World? _world;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private OverlayPainter? _overlay;
@@ -41,8 +42,6 @@ public sealed class DesktopHost : IDisposable
         _log = new LogFile(SaveFolder);
         // Opened after the log, so a damaged or unwritable save is reported in it.
         _store = SaveStoreFactory.Open(SaveFolder);
-        DataManager.UseStore(_store);
-        World = new World();
     }
 
     public HostOptions Options { get; }
@@ -55,7 +54,7 @@ public sealed class DesktopHost : IDisposable
 
     public string LogPath => _log.Path;
 
-    public World World { get; }
+    public World World => _world ?? throw NotRunning(nameof(World));
 
     public GameWindow Window => _window ?? throw NotRunning(nameof(Window));
 
@@ -71,11 +70,10 @@ public sealed class DesktopHost : IDisposable
     public event Action<float>? FrameStarting;
 
     /// <summary>
-    /// Opens the window and devices, calls <paramref name="install"/> (window, renderer, audio and the platform
-    /// services exist by then) to register scenes and modules, loads the first scene unless the install loaded one
-    /// itself, and runs until the window closes. Returns the exit code.
+    /// Opens the window and devices, starts the game on them through <see cref="GameBoot.Create"/> and runs until
+    /// the window closes or the game quits. Returns the exit code.
     /// </summary>
-    public int Run(Action<DesktopHost> install)
+    public int Run()
     {
         if (!DisplayProbe.IsAvailable(out var reason))
         {
@@ -89,41 +87,36 @@ public sealed class DesktopHost : IDisposable
             return EXIT_FAILURE;
         }
         _audio = RaylibAudioOutput.OpenOrSilent();
-        World.AddModule(new AudioSystem(_audio));
-        _ads = World.AddModule(new LocalAdService(World.Time));
-        AnalyticsManager.Service = new LocalAnalyticsService(SaveFolder, World.MainThread);
-        Vibrator.Service = new CameraShakeVibration(World);
+        _world = GameBoot.Create(new GameBootOptions
+        {
+            Level = Options.SceneName,
+            SaveStore = _store,
+            Audio = _audio,
+            // The player's build starts with the tools hidden; --dev shows them, F3 flips them.
+            DeveloperTools = Options.DeveloperMode,
+            ControlsOnFirstStart = !Options.IsAutomated,
+            AdService = world => _ads = new LocalAdService(world.Time),
+            Analytics = world => new LocalAnalyticsService(SaveFolder, world.MainThread),
+            Vibration = world => new CameraShakeVibration(world),
+            DataFolder = SaveFolder,
+        });
         _renderer = new SceneRenderer();
-        _overlay = new OverlayPainter(_renderer, _ads);
+        _overlay = new OverlayPainter(_renderer, Ads);
         _renderer.DrawOverlay = _overlay.Draw;
-        World.Render = _renderer.Draw;
-        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, World.Screen) };
-        install(this);
-        if (World.Scenes.Loaded.Count == 0 && !LoadFirstScene())
+        _world.Render = _renderer.Draw;
+        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, _world.Screen) };
+        if (_world.Scenes.Loaded.Count == 0)
+        {
+            Log.Error("The game loaded no scene; there is nothing to show.");
             return EXIT_FAILURE;
+        }
+        if (Options.StartState != null)
+            ScreenOpener.OpenWhenReady(_world, Options.StartState);
         var code = Loop();
         // A house ad still on screen when the window closes was cut short.
         _ads?.CutShort();
-        World.Quit();
+        _world.Quit();
         return code;
-    }
-
-    private bool LoadFirstScene()
-    {
-        var catalogue = World.Scenes.Catalogue;
-        if (catalogue.Count == 0)
-        {
-            Log.Error("No scene is registered; there is nothing to show.");
-            return false;
-        }
-        var first = catalogue.Names.First();
-        var name = Options.SceneName ?? first;
-        if (!catalogue.Contains(name))
-        {
-            Log.Error($"Scene '{name}' is not in the scene catalogue; starting in '{first}'.");
-            name = first;
-        }
-        return World.Scenes.LoadScene(name) != null;
     }
 
     private int Loop()
@@ -146,6 +139,8 @@ public sealed class DesktopHost : IDisposable
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
                 return FinishScreenshot(window, Options.ScreenshotPath);
+            if (!Options.IsAutomated && Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+                PlayerScreenshot(window);
             window.EndFrame();
             if (bench == null || frame <= BENCH_WARMUP_FRAMES)
                 continue;
@@ -176,6 +171,28 @@ public sealed class DesktopHost : IDisposable
         return EXIT_OK;
     }
 
+    /// <summary>Where F12 writes: a folder beside the save folder, so screenshots never mix with the save.</summary>
+    public string ScreenshotFolder => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
+
+    private void PlayerScreenshot(GameWindow window)
+    {
+        var path = Path.Combine(ScreenshotFolder, $"ghosthaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+            if (window.SaveScreenshot(path))
+            {
+                ScreenNotice.Show(World, $"Screenshot saved to {path}");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not make the screenshot folder {ScreenshotFolder}: {e.Message}");
+        }
+        ScreenNotice.Show(World, $"Could not save a screenshot to {ScreenshotFolder}");
+    }
+
     private static string PrepareSaveFolder(string? requested)
     {
         var fallback = Directory.GetCurrentDirectory();
@@ -198,17 +215,12 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        World.Dispose();
-        if (Vibrator.Service is CameraShakeVibration)
-            Vibrator.Service = null;
-        if (AnalyticsManager.Service is LocalAnalyticsService)
-            AnalyticsManager.Service = null;
+        // The world owns the platform services it was started with and puts the defaults back.
+        _world?.Dispose();
         _overlay?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
-        if (DataManager.Store == _store)
-            DataManager.UseStore(new MemorySaveStore());
         _store.Dispose();
         _log.Dispose();
     }

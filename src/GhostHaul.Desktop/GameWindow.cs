@@ -15,6 +15,9 @@ public sealed class GameWindow : IDisposable
 
     private readonly bool _uncapped;
     private int _appliedFrameRate = int.MinValue;
+    private bool _fullscreen;
+    private (int, int)? _appliedSize;
+    private bool? _appliedVSync;
 
     private GameWindow(bool uncapped) => _uncapped = uncapped;
 
@@ -53,7 +56,8 @@ public sealed class GameWindow : IDisposable
     public void BeginFrame(Screen screen)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
+            screen.Fullscreen = !screen.Fullscreen;
+        ApplyWishes(screen);
         var target = _uncapped ? 0 : Math.Max(screen.TargetFrameRate, 0);
         if (target != _appliedFrameRate)
         {
@@ -63,6 +67,31 @@ public sealed class GameWindow : IDisposable
         screen.Width = Width;
         screen.Height = Height;
         Raylib.BeginDrawing();
+    }
+
+    // The game's settings ask through the screen; apply only what changed, so a dragged window keeps its size.
+    private void ApplyWishes(Screen screen)
+    {
+        if (_uncapped)
+            return;
+        if (screen.Fullscreen != _fullscreen)
+        {
+            _fullscreen = screen.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (!_fullscreen && screen.WindowSize is { } size && size != _appliedSize)
+        {
+            _appliedSize = size;
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
+        if (screen.VSync != _appliedVSync)
+        {
+            _appliedVSync = screen.VSync;
+            if (screen.VSync)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     /// <summary>Presents the frame and polls input; waits here when the frame rate is capped.</summary>

@@ -19,6 +19,12 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Developer tools shown from the start (<c>--dev</c>); F3 flips them either way.</summary>
+    public bool DeveloperMode { get; init; }
+
+    /// <summary>A screen to open once the level is in (<c>--state NAME</c>); none plays normally.</summary>
+    public string? StartState { get; init; }
+
     /// <summary>Screenshot and benchmark runs step a fixed 1/60 s per frame, uncapped, so they repeat exactly.</summary>
     public bool IsAutomated => ScreenshotPath != null || BenchFrames > 0;
 }

@@ -16,10 +16,6 @@ public static class Program
             return DesktopHost.EXIT_OK;
         }
         using var host = new DesktopHost(options);
-        return host.Run(static h =>
-        {
-            GameBoot.Install(h.World);
-            GameBoot.Start(h.World, h.Options.SceneName);
-        });
+        return host.Run();
     }
 }

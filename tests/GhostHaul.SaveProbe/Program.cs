@@ -18,8 +18,8 @@ public static class Program
         }
         var store = new SqliteSaveStore(args[0]);
         DataManager.UseStore(store);
-        DataManager.SaveData("HeadSkin", "Pumpkin");
-        DataManager.SaveData("NoAds", true);
+        DataManager.SaveData(SaveKeys.HEAD_SKIN, "Pumpkin");
+        DataManager.SaveData(SaveKeys.NO_ADS, true);
         DataManager.SaveData("Player_backpack", new Dictionary<string, int> { ["Ectoplasm"] = 12, ["Key"] = 1 });
         for (var i = 1; i <= writes; i++)
         {

@@ -23,4 +23,7 @@ public interface IInputDevice
 
     /// <summary>The first gamepad's left stick, x right and y up.</summary>
     Vector2 GamepadLeftStick { get; }
+
+    /// <summary>A button of the first gamepad is held; devices without one hold none.</summary>
+    bool IsGamepadButtonDown(GhostHaul.Engine.GamepadButton button) => false;
 }

@@ -49,6 +49,8 @@ public sealed class InputAdapter(IInputDevice device)
             input.SetKey(key, device.IsKeyDown(raylib));
         input.GamepadConnected = device.IsGamepadConnected;
         input.GamepadLeftStick = input.GamepadConnected ? device.GamepadLeftStick : default;
+        foreach (var button in Enum.GetValues<GamepadButton>())
+            input.SetButton(button, input.GamepadConnected && device.IsGamepadButtonDown(button));
     }
 
     private void Press(InputState input, Vector2 position)

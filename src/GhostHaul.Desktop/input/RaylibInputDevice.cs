@@ -20,6 +20,18 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool IsGamepadConnected => Raylib.IsGamepadAvailable(Gamepad);
 
+    public bool IsGamepadButtonDown(GhostHaul.Engine.GamepadButton button) =>
+        IsGamepadConnected && Raylib.IsGamepadButtonDown(Gamepad, button switch
+        {
+            GhostHaul.Engine.GamepadButton.DpadUp => Raylib_cs.GamepadButton.LeftFaceUp,
+            GhostHaul.Engine.GamepadButton.DpadDown => Raylib_cs.GamepadButton.LeftFaceDown,
+            GhostHaul.Engine.GamepadButton.DpadLeft => Raylib_cs.GamepadButton.LeftFaceLeft,
+            GhostHaul.Engine.GamepadButton.DpadRight => Raylib_cs.GamepadButton.LeftFaceRight,
+            GhostHaul.Engine.GamepadButton.A => Raylib_cs.GamepadButton.RightFaceDown,
+            GhostHaul.Engine.GamepadButton.B => Raylib_cs.GamepadButton.RightFaceRight,
+            _ => Raylib_cs.GamepadButton.MiddleRight,
+        });
+
     // Raylib's sticks point y down, the engine's y up.
     public Vector2 GamepadLeftStick => new(
         Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),

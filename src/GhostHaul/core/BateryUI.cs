@@ -11,6 +11,11 @@ public sealed class BateryUI : Component
     internal Image? _fill;
     internal SceneObject? _fullText;
     internal PlayerBackpack? _player;
+    /// <summary>Optional: reads "load/capacity" ("37/50"), so the bar's meaning is never a guess.</summary>
+    internal Text? _loadText;
+
+    [NotCopied] private int _shownLoad = -1;
+    [NotCopied] private int _shownCapacity = -1;
 
     protected internal override void OnCreate()
     {
@@ -27,5 +32,16 @@ public sealed class BateryUI : Component
         _fill.FillAmount += (fraction - _fill.FillAmount) * t;
         _fill.Color = Color.Lerp(_fullColor, _emptyColor, fraction);
         _fullText?.SetActive(fraction == 1f);
+        ShowLoad(_player);
+    }
+
+    private void ShowLoad(PlayerBackpack backpack)
+    {
+        if (_loadText == null || (backpack.CurrentSize == _shownLoad && backpack.Capacity == _shownCapacity))
+            return;
+        _shownLoad = backpack.CurrentSize;
+        _shownCapacity = backpack.Capacity;
+        _loadText.Value = _shownLoad.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/"
+            + _shownCapacity.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -14,7 +14,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     internal string _firstLevelName = "Base";
     internal SceneObject? _loadingCanvas;
 
-    private readonly string _levelDataName = "currentLevel";
+    private readonly string _levelDataName = SaveKeys.CURRENT_LEVEL;
     private string _currentlevel = "";
     private string? _previousLevel;
     // The start-up load counts as a change from the moment the loader exists.

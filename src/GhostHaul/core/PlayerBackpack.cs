@@ -44,7 +44,7 @@ public sealed class PlayerBackpack : Component
 
     protected internal override void OnCreate()
     {
-        if (!string.IsNullOrEmpty(_id) && DataManager.HasData(_id + "_backpack"))
+        if (!string.IsNullOrEmpty(_id) && DataManager.HasData(_id + SaveKeys.BACKPACK_SUFFIX))
             LoadSaved();
         else
             ResetBackpack();
@@ -171,9 +171,9 @@ public sealed class PlayerBackpack : Component
 
     private void LoadSaved()
     {
-        _backpack = DataManager.LoadData<Dictionary<string, int>>(_id + "_backpack") ?? [];
-        _mission = DataManager.LoadData<Dictionary<string, int>>(_id + "_mission") ?? [];
-        _currentSize = DataManager.LoadData<int>(_id + "_size");
+        _backpack = DataManager.LoadData<Dictionary<string, int>>(_id + SaveKeys.BACKPACK_SUFFIX) ?? [];
+        _mission = DataManager.LoadData<Dictionary<string, int>>(_id + SaveKeys.MISSION_SUFFIX) ?? [];
+        _currentSize = DataManager.LoadData<int>(_id + SaveKeys.SIZE_SUFFIX);
         if (_currentSize < 0)
         {
             Log.Warning($"Saved load of backpack '{_id}' is negative ({_currentSize}); using 0.");
@@ -186,9 +186,9 @@ public sealed class PlayerBackpack : Component
     {
         if (string.IsNullOrEmpty(_id))
             return;
-        DataManager.SaveData(_id + "_backpack", _backpack);
-        DataManager.SaveData(_id + "_mission", _mission);
-        DataManager.SaveData(_id + "_size", _currentSize);
+        DataManager.SaveData(_id + SaveKeys.BACKPACK_SUFFIX, _backpack);
+        DataManager.SaveData(_id + SaveKeys.MISSION_SUFFIX, _mission);
+        DataManager.SaveData(_id + SaveKeys.SIZE_SUFFIX, _currentSize);
     }
 
     private void OnLevelUp(UpgradeLevel level) => _backpackBonus = (int)level.GetValue();

@@ -19,12 +19,14 @@ public sealed class ShopWindow : Component
     {
         _openButton?.OnClick.AddListener(Open);
         _closeButton?.OnClick.AddListener(Close);
+        _panel?.GetComponent<UiPanel>()?.OnBack.AddListener(Close);
     }
 
     protected internal override void OnDisable()
     {
         _openButton?.OnClick.RemoveListener(Open);
         _closeButton?.OnClick.RemoveListener(Close);
+        _panel?.GetComponent<UiPanel>()?.OnBack.RemoveListener(Close);
     }
 
     protected internal override void OnStart() => _panel?.SetActive(false);

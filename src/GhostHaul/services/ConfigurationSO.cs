@@ -8,8 +8,8 @@ namespace KORV.Utilities;
 /// </summary>
 public sealed class ConfigurationSO : DataAsset
 {
-    private readonly string _soundSave = "Sound";
-    private readonly string _vibrationSave = "Vibration";
+    private readonly string _soundSave = SaveKeys.SOUND;
+    private readonly string _vibrationSave = SaveKeys.VIBRATION;
     private bool _soundOn;
     private bool _vibrationOn;
 

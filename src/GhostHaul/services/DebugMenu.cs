@@ -5,10 +5,23 @@ public class DebugMenu : Component
 {
     internal Button? _increaseTimeScaleButton;
     internal Button? _decreaseTimeScaleButton;
+    // Reads the scale beside the buttons: a world frozen by "−" must say so.
+    internal Text? _timeScaleText;
+    [NotCopied] private float _shownScale = float.NaN;
 
     protected internal override void OnStart() => Init();
 
     protected internal override void OnDestroy() => Finish();
+
+    protected internal override void OnUpdate()
+    {
+        var scale = Time.TimeScale;
+        if (_timeScaleText == null || scale == _shownScale)
+            return;
+        _shownScale = scale;
+        _timeScaleText.Value = "\u00D7" + scale.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        _timeScaleText.Color = scale == 1f ? ContentPalette.TextMuted : ContentPalette.Gold;
+    }
 
     private void Init()
     {

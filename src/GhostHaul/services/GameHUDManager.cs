@@ -12,9 +12,18 @@ public sealed class GameHUDManager : Component
     internal Button? _gemsButton;
     internal Animator? _gemsPanel;
 
-    protected internal override void OnEnable() => _gemsButton?.OnClick.AddListener(ToggleInventory);
+    protected internal override void OnEnable()
+    {
+        _gemsButton?.OnClick.AddListener(ToggleInventory);
+        // Esc closes the panel as the button does, with its animation.
+        _gemsPanel?.GetComponent<UiPanel>()?.OnBack.AddListener(ToggleInventory);
+    }
 
-    protected internal override void OnDisable() => _gemsButton?.OnClick.RemoveListener(ToggleInventory);
+    protected internal override void OnDisable()
+    {
+        _gemsButton?.OnClick.RemoveListener(ToggleInventory);
+        _gemsPanel?.GetComponent<UiPanel>()?.OnBack.RemoveListener(ToggleInventory);
+    }
 
     /// <summary>Opens a hidden panel, or closes a shown one; the press returns at once.</summary>
     public void ToggleInventory()

@@ -106,5 +106,15 @@ public sealed class SoundSystem : Component
         instance = null;
     }
 
+    /// <summary>Scales every source: "Music" by the music volume, every other sound by the effects volume (0 to 1).</summary>
+    public void SetVolumes(float music, float effects)
+    {
+        foreach (var sound in _sounds)
+        {
+            if (sound?.Source is { } source)
+                source.Volume = sound._volume * Math.Clamp(sound.Name == "Music" ? music : effects, 0f, 1f);
+        }
+    }
+
     private void OnChangeSound(bool value) => _mixer?.Mixer.SetFloat(AudioMixer.MasterVolume, value ? SOUND_ON_DB : SOUND_OFF_DB);
 }

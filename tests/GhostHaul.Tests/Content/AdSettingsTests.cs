@@ -28,7 +28,7 @@ public sealed class AdSettingsTests : AdContentTest
 
         SwitchNoAds();
         Assert.True(Ads.NoAds);
-        Assert.True(Store.TryGetBool("NoAds", out var saved) && saved);
+        Assert.True(Store.TryGetBool(SaveKeys.NO_ADS, out var saved) && saved);
 
         BootWithLocalAds(Store);
         World.Find<PauseMenu>()!.Pause();
@@ -38,7 +38,7 @@ public sealed class AdSettingsTests : AdContentTest
         NoAdsSwitch.Click();
 
         Assert.False(Ads.NoAds);
-        Assert.True(Store.TryGetBool("NoAds", out saved) && !saved);
+        Assert.True(Store.TryGetBool(SaveKeys.NO_ADS, out saved) && !saved);
         Assert.Empty(Problems);
     }
 

@@ -6,13 +6,16 @@ namespace GhostHaul.Tests.Content;
 /// <summary>The authoring invariants the game relies on, checked on the real content.</summary>
 public sealed class AssetCatalogueTests : ContentTest
 {
-    // Every sound name the game plays, and the fixed save keys, as the game's own tables list them.
+    // Every sound name the game plays, as the game's own tables list them.
     private static readonly string[] PlayedSounds =
         ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
 
-    private static readonly string[] FixedKeys = ["currentLevel", "NoAds", "Sound", "Vibration", "HeadSkin", "BodySkin"];
-
-    private static readonly string[] BackpackSuffixes = ["_backpack", "_mission", "_size"];
+    [Fact]
+    public void SaveKeys_AreTheStringsSavedFilesHoldAlready()
+    {
+        Assert.Equal(["currentLevel", "NoAds", "Sound", "Vibration", "HeadSkin", "BodySkin"], SaveKeys.Fixed);
+        Assert.Equal(["_backpack", "_mission", "_size"], SaveKeys.BackpackSuffixes);
+    }
 
     [Fact]
     public void AssetNames_AreUniqueAndClashWithNoFixedOrComposedKey()
@@ -21,13 +24,13 @@ public sealed class AssetCatalogueTests : ContentTest
         var names = World.Assets.All<DataAsset>().Select(a => a.Name).ToList();
         var backpackKeys = World.FindAll<PlayerBackpack>(includeInactive: true)
             .Where(b => b._id.Length > 0)
-            .SelectMany(b => BackpackSuffixes.Select(s => b._id + s))
+            .SelectMany(b => SaveKeys.BackpackSuffixes.Select(s => b._id + s))
             .ToList();
 
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
-        Assert.Empty(names.Intersect(FixedKeys));
+        Assert.Empty(names.Intersect(SaveKeys.Fixed));
         Assert.Empty(backpackKeys.Intersect(names));
-        Assert.Empty(backpackKeys.Intersect(FixedKeys));
+        Assert.Empty(backpackKeys.Intersect(SaveKeys.Fixed));
         Assert.Equal(backpackKeys.Count, backpackKeys.Distinct().Count());
     }
 

@@ -5,7 +5,7 @@ using Grid = GhostHaul.Engine.Navigation;
 namespace GhostHaul.Tests.Content;
 
 /// <summary>The yard's garden gate, teleporter pads and haunted spots on the real Base level.</summary>
-public sealed class BaseWorldTests : WorldTest
+public sealed class BaseWorldTests : ContentWorldTest
 {
     private const float UNLOCK_FRAMES = UnlockBuilder.SEQUENCE_SECONDS * 60f;
 

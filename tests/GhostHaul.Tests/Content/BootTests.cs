@@ -26,7 +26,7 @@ public sealed class BootTests : ContentTest
         Assert.Same(World.Find<FollowRig>(), CameraBrain.Of(World).LiveCamera);
         Assert.Equal("MainCamera", CameraBrain.Of(World).MainCamera!.SceneObject.Tag);
         Assert.Equal(BaseLevel.PlayerStart, Player.Transform.Position);
-        Assert.True(Store.HasKey("Sound") && Store.HasKey("Vibration") && Store.HasKey("Player_backpack"));
+        Assert.True(Store.HasKey(SaveKeys.SOUND) && Store.HasKey(SaveKeys.VIBRATION) && Store.HasKey("Player_backpack"));
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using GhostHaul.Engine;
 namespace GhostHaul.Tests.Content;
 
 /// <summary>The boss on its dais and the cemetery's haunted spots, played on the real Cemetery level.</summary>
-public sealed class CemeteryTests : WorldTest
+public sealed class CemeteryTests : ContentWorldTest
 {
     private BossEnemy Boss => World.Find<BossEnemy>()!;
 

@@ -106,19 +106,8 @@ public sealed class EndToEndTests : ContentTest
         Assert.InRange(z, -BaseLevel.YARD_HALF_SIZE + 0.2f, -BaseLevel.YARD_HALF_SIZE + 1f);
     }
 
-    private void WalkTo(Vector3 target, Func<bool> arrived)
-    {
-        var joystick = Player._joystick!;
-        for (var frame = 0; frame < MAX_WALK_FRAMES && !arrived(); frame++)
-        {
-            var delta = target - Player.Transform.Position;
-            var flat = new Vector2(delta.X, delta.Z);
-            joystick.ScriptedDirection = flat.LengthSquared() > 0.01f ? Vector2.Normalize(flat) : Vector2.Zero;
-            World.Step(1);
-        }
-        joystick.ScriptedDirection = Vector2.Zero;
-        Assert.True(arrived(), $"Did not arrive near {target}; the player stands at {Player.Transform.Position}.");
-    }
+    private void WalkTo(Vector3 target, Func<bool> arrived) =>
+        ScriptedWalk.Until(World, () => target, arrived, maxFrames: MAX_WALK_FRAMES);
 
     private void BuySpeed()
     {

@@ -19,7 +19,7 @@ public sealed class HudLayoutTests : ContentTest
         var elements = HudElements().Concat(Children(World.FindObject("Developer Tools")!))
             .ToList();
 
-        Assert.Equal(11, elements.Count);
+        Assert.Equal(12, elements.Count);
         AssertSeparate(elements, width, height);
     }
 

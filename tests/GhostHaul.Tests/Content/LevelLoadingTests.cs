@@ -4,7 +4,7 @@ using KORV.Utilities;
 namespace GhostHaul.Tests.Content;
 
 /// <summary>The boot hands the level to the loader in "Main": the first level, the saved one, or the one asked for.</summary>
-public sealed class LevelLoadingTests : WorldTest
+public sealed class LevelLoadingTests : ContentWorldTest
 {
     [Fact]
     public void Boot_StartsInBase_ThroughTheLoader_BehindTheLoadingScreen()
@@ -23,14 +23,14 @@ public sealed class LevelLoadingTests : WorldTest
         Assert.False(Loader.IsChangingLevel);
         Assert.False(LoadingScreen.ActiveSelf);
         Assert.Same(Level, World.Scenes.ActiveScene);
-        Assert.False(Store.HasKey(GameBoot.LEVEL_KEY));
+        Assert.False(Store.HasKey(SaveKeys.CURRENT_LEVEL));
         Assert.Empty(Problems);
     }
 
     [Fact]
     public void SavedLevel_IsWhereTheGameStarts()
     {
-        Store.SetString(GameBoot.LEVEL_KEY, GameScenes.CEMETERY);
+        Store.SetString(SaveKeys.CURRENT_LEVEL, GameScenes.CEMETERY);
         Boot();
 
         Assert.Equal([GameScenes.MAIN, GameScenes.CEMETERY], LoadedScenes);
@@ -44,7 +44,7 @@ public sealed class LevelLoadingTests : WorldTest
         Boot(GameScenes.CEMETERY);
 
         Assert.Equal([GameScenes.MAIN, GameScenes.CEMETERY], LoadedScenes);
-        Assert.True(Store.TryGetString(GameBoot.LEVEL_KEY, out var saved) && saved == GameScenes.CEMETERY);
+        Assert.True(Store.TryGetString(SaveKeys.CURRENT_LEVEL, out var saved) && saved == GameScenes.CEMETERY);
         Assert.Empty(Problems);
     }
 
@@ -53,7 +53,7 @@ public sealed class LevelLoadingTests : WorldTest
     [InlineData("Atlantis")]
     public void SavedLevelThatIsNoLevel_IsLogged_AndTheFirstLevelOpens(string saved)
     {
-        Store.SetString(GameBoot.LEVEL_KEY, saved);
+        Store.SetString(SaveKeys.CURRENT_LEVEL, saved);
         Boot();
 
         Assert.Equal([GameScenes.MAIN, GameScenes.BASE], LoadedScenes);

@@ -1,5 +1,4 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
 
 namespace GhostHaul.Tests.Content;
 

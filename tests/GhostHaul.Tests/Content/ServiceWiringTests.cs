@@ -1,53 +1,50 @@
 using GhostHaul.Engine;
-using GhostHaul.Tests.Economy;
-using GhostHaul.Tests.Saving;
 using KORV.System;
 using KORV.Utilities;
 
 namespace GhostHaul.Tests.Content;
 
 /// <summary>What the boot starts when the host names no services: the local house ads and the local analytics file.</summary>
-public sealed class ServiceWiringTests : IDisposable
+public sealed class ServiceWiringTests : GameTest
 {
     private readonly TempSaveFolder _folder = new();
-    private readonly LogCapture _logs = new();
-    private World? _world;
+
+    public ServiceWiringTests()
+        : base(startWorld: false)
+    {
+    }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void ByDefault_AReviveShowsAHouseAd_AndItsImpressionGoesToTheAnalyticsFileInTheDataFolder(bool developerTools)
     {
-        _world = GameBoot.Create(new GameBootOptions
+        UseWorld(() => GameBoot.Create(new GameBootOptions
         {
-            SaveStore = new MemorySaveStore(),
+            SaveStore = Store,
             Audio = new SilentAudioOutput(),
             DataFolder = _folder.Path,
             DeveloperTools = developerTools,
-        });
-        _world.Step(60);
-        var ads = _world.GetModule<LocalAdService>()!;
+        })).Step(60);
+        var ads = World.GetModule<LocalAdService>()!;
         var health = PlayerMovement.instance!.SceneObject.GetComponentInChildren<PlayerHealth>()!;
 
         health.Hit(health.MaxHealth);
-        _world.Step(1);
-        _world.Find<GameOverScreen>()!._reviveButton!.Click();
-        _world.Step(1);
+        World.Step(1);
+        World.Find<GameOverScreen>()!._reviveButton!.Click();
+        World.Step(1);
 
         Assert.True(ads.Overlay.IsVisible);
         Assert.Equal(developerTools, ads.Overlay.IsTestMode);
-        Assert.Equal(developerTools, _logs.Of(LogType.Log).Contains($"Chamou o Ad {AdPlacements.REVIVE_ID} para ser exibido"));
+        Assert.Equal(developerTools, Logs.Of(LogType.Log).Contains($"Chamou o Ad {AdPlacements.REVIVE_ID} para ser exibido"));
         var record = Assert.Single(File.ReadAllLines(_folder.File(LocalAnalyticsService.FILE_NAME)));
         Assert.Contains($"\"placementName\":\"{AdPlacements.REVIVE}\"", record, StringComparison.Ordinal);
-        Assert.DoesNotContain(_logs.Lines, l => l.Type is LogType.Error or LogType.Exception or LogType.Warning);
+        Assert.DoesNotContain(Logs.Lines, l => l.Type is LogType.Error or LogType.Exception or LogType.Warning);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        _logs.Dispose();
-        _world?.Dispose();
-        AnalyticsManager.Service = null;
-        DataManager.UseStore(new MemorySaveStore());
+        base.Dispose();
         _folder.Dispose();
     }
 }

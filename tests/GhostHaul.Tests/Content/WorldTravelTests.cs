@@ -1,11 +1,10 @@
 using System.Numerics;
 using GhostHaul.Engine;
-using GhostHaul.Tests.Saving;
 
 namespace GhostHaul.Tests.Content;
 
 /// <summary>Travelling between the levels on the real content: the portal out of the yard, the trip back, a restart between.</summary>
-public sealed class WorldTravelTests : WorldTest
+public sealed class WorldTravelTests : ContentWorldTest
 {
     private readonly TempSaveFolder _folder = new();
 
@@ -72,7 +71,7 @@ public sealed class WorldTravelTests : WorldTest
         Assert.Equal([GameScenes.MAIN, GameScenes.BASE], LoadedScenes);
         Assert.Equal(5, Coin(GameAssets.ECTO).Coins);
         Assert.True(Flat(BaseWorld.PortalArrival, Player.Transform.Position) < 0.1f, $"The player stands at {Player.Transform.Position}.");
-        Assert.True(Store.TryGetString(GameBoot.LEVEL_KEY, out var saved) && saved == GameScenes.BASE);
+        Assert.True(Store.TryGetString(SaveKeys.CURRENT_LEVEL, out var saved) && saved == GameScenes.BASE);
         Assert.Empty(Problems);
     }
 

@@ -37,8 +37,8 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
         // The settings loaded with their defaults and wrote them through to the disk store in the save folder.
         using var store = new SqliteSaveStore(_folder);
-        Assert.True(store.TryGetBool("Sound", out var sound) && sound);
-        Assert.True(store.TryGetBool("Vibration", out var vibration) && vibration);
+        Assert.True(store.TryGetBool(SaveKeys.SOUND, out var sound) && sound);
+        Assert.True(store.TryGetBool(SaveKeys.VIBRATION, out var vibration) && vibration);
     }
 
     [SkippableFact]

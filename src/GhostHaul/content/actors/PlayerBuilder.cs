@@ -25,6 +25,8 @@ public static class PlayerBuilder
     /// <summary>Degrees per second the drone ring turns.</summary>
     public const float RING_SPEED = 60f;
 
+    public const float BEAM_WIDTH = 0.22f;
+
     private static readonly FigureStyle Hunter = new(
         Color.FromHex("#F2C6A0"), Color.FromHex("#F28C28"), Color.FromHex("#2E3A4F"), Color.FromHex("#3A2A20"), Color.FromHex("#1B1B1F"));
 
@@ -50,40 +52,56 @@ public static class PlayerBuilder
     public static PlayerParts Build(Scene scene, Vector3 position, AssetStore assets, Transform deliveryPoint)
     {
         var root = scene.CreateObject("Player", position);
-        var movement = Movement(root, assets);
+        var movement = Movement(root, assets.Require<UpgradeSO>(GameAssets.SPEED_UPGRADE));
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
         var rig = FigureBuilder.Character(root, Hunter);
         FigureBuilder.AddPoses(rig, animator);
         var muzzle = Equip(rig);
-        var attack = CaptureDevice(root, assets, muzzle, rig.Model);
+        var attack = CaptureDevice(root, muzzle, rig.Model, assets.Require<UpgradeSO>(GameAssets.DAMAGE_UPGRADE),
+            assets.Require<UpgradeSO>(GameAssets.RANGE_UPGRADE), assets.Require<UpgradeSO>(GameAssets.DRONE_UPGRADE));
         var animation = root.AddComponent<PlayerAnimation>();
         animation._playerAttack = attack;
         animation._anim = animator;
-        animation._attackVFX = CompanionBuilder.Beam(muzzle.SceneObject, attack, null, 0.22f);
-        var fleet = Fleet(root, assets, attack._droneUpgrade, deliveryPoint);
-        var carrier = root.CreateChild("Body");
-        var capsule = carrier.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        var health = Health(carrier, assets);
-        var backpack = carrier.AddComponent<PlayerBackpack>();
-        backpack._id = BACKPACK_ID;
-        backpack._maxSize = BACKPACK_SIZE;
-        backpack._backpackUpgrade = assets.Require<UpgradeSO>(GameAssets.BACKPACK_UPGRADE);
+        animation._attackVFX = CompanionBuilder.Beam(muzzle.SceneObject, attack, null, BEAM_WIDTH);
+        var fleet = Fleet(root, attack._droneUpgrade, assets.Require<UpgradeSO>(GameAssets.MINION_UPGRADE));
+        fleet._minionPrefab = CompanionBuilder.MinionTemplate(root.World);
+        fleet._deliveryPoint = deliveryPoint;
+        var carrier = Carrier(root).SceneObject;
+        var health = Health(carrier, assets.Require<UpgradeSO>(GameAssets.HEALTH_UPGRADE));
+        var backpack = Backpack(carrier, assets.Require<UpgradeSO>(GameAssets.BACKPACK_UPGRADE));
         return new PlayerParts(root, movement, health, backpack, attack, animation, fleet);
     }
 
-    private static PlayerMovement Movement(SceneObject root, AssetStore assets)
+    /// <summary>The character body and the movement on the player's root.</summary>
+    public static PlayerMovement Movement(SceneObject root, UpgradeSO? moveUpgrade)
     {
         var body = root.AddComponent<Rigidbody>();
         body.IsCharacter = true;
         var movement = root.AddComponent<PlayerMovement>();
         movement._rb = body;
         movement._startSpeed = START_SPEED;
-        movement._moveUpgrade = assets.Require<UpgradeSO>(GameAssets.SPEED_UPGRADE);
+        movement._moveUpgrade = moveUpgrade;
         return movement;
+    }
+
+    /// <summary>The "Body" child with the solid collider; hazards and delivery points find the health and the backpack on it.</summary>
+    public static CapsuleCollider Carrier(SceneObject root)
+    {
+        var capsule = root.CreateChild("Body").AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        return capsule;
+    }
+
+    public static PlayerBackpack Backpack(SceneObject carrier, UpgradeSO? backpackUpgrade)
+    {
+        var backpack = carrier.AddComponent<PlayerBackpack>();
+        backpack._id = BACKPACK_ID;
+        backpack._maxSize = BACKPACK_SIZE;
+        backpack._backpackUpgrade = backpackUpgrade;
+        return backpack;
     }
 
     /// <summary>The device in the right hand, pointing down and forward, and the trap tank on the back; returns the muzzle.</summary>
@@ -98,7 +116,8 @@ public static class PlayerBuilder
     }
 
     // The capture range is the sphere trigger beside the attack; the attack sets its radius from the upgrade.
-    private static PlayerAttack CaptureDevice(SceneObject root, AssetStore assets, Transform muzzle, Transform model)
+    public static PlayerAttack CaptureDevice(SceneObject root, Transform muzzle, Transform model, UpgradeSO? damageUpgrade,
+        UpgradeSO? rangeUpgrade, UpgradeSO? droneUpgrade)
     {
         var range = root.AddComponent<SphereCollider>();
         range.IsTrigger = true;
@@ -109,31 +128,30 @@ public static class PlayerBuilder
         attack._range = CAPTURE_RANGE;
         attack._gun = muzzle;
         attack._model = model;
-        attack._damageUpgrade = assets.Require<UpgradeSO>(GameAssets.DAMAGE_UPGRADE);
-        attack._rangeUpgrade = assets.Require<UpgradeSO>(GameAssets.RANGE_UPGRADE);
-        attack._droneUpgrade = assets.Require<UpgradeSO>(GameAssets.DRONE_UPGRADE);
+        attack._damageUpgrade = damageUpgrade;
+        attack._rangeUpgrade = rangeUpgrade;
+        attack._droneUpgrade = droneUpgrade;
         return attack;
     }
 
-    private static DroneManager Fleet(SceneObject root, AssetStore assets, UpgradeSO? droneUpgrade, Transform deliveryPoint)
+    /// <summary>The drone fleet with its ring over the head; the level gives it the minion template and the delivery point.</summary>
+    public static DroneManager Fleet(SceneObject root, UpgradeSO? droneUpgrade, UpgradeSO? minionUpgrade)
     {
         var fleet = root.AddComponent<DroneManager>();
         fleet._droneUpgrade = droneUpgrade;
-        fleet._minionUpgrade = assets.Require<UpgradeSO>(GameAssets.MINION_UPGRADE);
-        fleet._minionPrefab = CompanionBuilder.MinionTemplate(root.World);
-        fleet._deliveryPoint = deliveryPoint;
+        fleet._minionUpgrade = minionUpgrade;
         fleet._droneContent = CompanionBuilder.DroneRing(root);
         fleet._rotationSpeed = RING_SPEED;
         return fleet;
     }
 
     /// <summary>The health, with its fading bar over the head.</summary>
-    private static PlayerHealth Health(SceneObject carrier, AssetStore assets)
+    public static PlayerHealth Health(SceneObject carrier, UpgradeSO? healthUpgrade)
     {
         var health = carrier.AddComponent<PlayerHealth>();
         health._maxHealth = MAX_HEALTH;
         health._hideDelay = 1.5f;
-        health._healthUpgrade = assets.Require<UpgradeSO>(GameAssets.HEALTH_UPGRADE);
+        health._healthUpgrade = healthUpgrade;
         var ui = carrier.CreateChild("Health Bar", new Vector3(0f, 2.55f, 0f));
         UiFactory.WorldCanvas(ui, new Vector2(180, 26), 0.01f);
         ui.AddComponent<Billboard>();

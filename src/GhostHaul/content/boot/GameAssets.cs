@@ -25,6 +25,7 @@ public static class GameAssets
     public const string MINION_UPGRADE = "MinionUpgrade";
 
     public const string CONFIGURATION = "Configuration";
+    public const string PLAYER_SETTINGS = "PlayerSettings";
 
     /// <summary>Every currency, in the order the HUD and the game manager list them.</summary>
     public static IReadOnlyList<string> Currencies { get; } = [ECTO, GEMS, EXPERIENCE];
@@ -39,9 +40,6 @@ public static class GameAssets
     public static IReadOnlyList<string> Sounds { get; } =
         ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
 
-    /// <summary>Keys the save store uses for its own values; no asset may be named like them.</summary>
-    public static IReadOnlyList<string> FixedKeys { get; } = ["currentLevel", "NoAds", "Sound", "Vibration", "HeadSkin", "BodySkin"];
-
     public static void Register(World world)
     {
         var assets = world.Assets;
@@ -51,6 +49,7 @@ public static class GameAssets
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
+        assets.Add(new PlayerSettingsSO { Name = PLAYER_SETTINGS });
         AdPlacements.Register(assets);
         foreach (var name in Sounds)
             assets.Add(Sound(name));

@@ -8,51 +8,48 @@ using KORV.Utilities;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>The save key under which the level loader keeps the current level.</summary>
-    public const string LEVEL_KEY = "currentLevel";
-
-    /// <summary>A new world, started in <see cref="GameBootOptions.Level"/> or the saved level; the level is in place after the second frame.</summary>
+    /// <summary>
+    /// A new world with the host's platform services, every asset and scene registered, started in
+    /// <see cref="GameBootOptions.Level"/> or the saved level; the level is in place after the second frame.
+    /// The shipped program and the tests both start the game here.
+    /// </summary>
     public static World Create(GameBootOptions options)
     {
-        if (options.SaveStore != null)
-            DataManager.UseStore(options.SaveStore);
         var world = new World(options.RandomSeed);
         if (options.Audio != null)
             world.AddModule(new AudioSystem(options.Audio));
         UseServices(world, options);
-        Install(world, options.DeveloperTools);
+        Install(world, options.DeveloperTools, options.ControlsOnFirstStart);
         Start(world, options.Level);
         return world;
     }
 
-    /// <summary>The platform services "Main" starts: the ad service as a world module and the analytics service.</summary>
+    // The platform services "Main" starts: the ad service as a world module; the save store, analytics and
+    // vibration as ports the world owns.
     private static void UseServices(World world, GameBootOptions options)
     {
         world.AddModule(options.AdService?.Invoke(world) ?? new LocalAdService(world.Time));
-        AnalyticsManager.Service = options.Analytics?.Invoke(world)
+        var analytics = options.Analytics?.Invoke(world)
             ?? new LocalAnalyticsService(options.DataFolder ?? SaveFolder.Resolve(null) ?? Directory.GetCurrentDirectory(), world.MainThread);
+        PlatformServices.Use(world, options.SaveStore, analytics, options.Vibration?.Invoke(world));
     }
 
-    /// <summary>Registers the assets and the scene catalogue in a world the host made itself.</summary>
-    public static void Install(World world, bool developerTools = true)
+    private static void Install(World world, bool developerTools, bool controlsOnFirstStart)
     {
         GameAssets.Register(world);
-        GameScenes.Register(world, developerTools);
+        GameScenes.Register(world, developerTools, controlsOnFirstStart);
         world.Screen.TargetFrameRate = 60;
     }
 
-    /// <summary>
-    /// Loads "Main" now; its level loader asks for the level on the first frame. A requested level (the host's
-    /// <c>--scene NAME</c>) becomes the current level first, as if the player had travelled there. False when
-    /// "Main" could not load.
-    /// </summary>
-    public static bool Start(World world, string? level = null)
+    // Loads "Main" now; its level loader asks for the level on the first frame. A requested level (the host's
+    // --scene NAME) becomes the current level first, as if the player had travelled there.
+    private static void Start(World world, string? level)
     {
         if (level != null)
-            DataManager.SaveData(LEVEL_KEY, ResolveLevel(level));
+            DataManager.SaveData(SaveKeys.CURRENT_LEVEL, ResolveLevel(level));
         else
             CheckSavedLevel();
-        return world.Scenes.LoadScene(GameScenes.MAIN) != null;
+        world.Scenes.LoadScene(GameScenes.MAIN);
     }
 
     /// <summary>The level to open for a requested name: the name itself when it is a level, else the first level.</summary>
@@ -67,12 +64,12 @@ public static class GameBoot
     // The loader opens any scene of the catalogue it finds saved; "Main" there would be loaded a second time.
     private static void CheckSavedLevel()
     {
-        if (!DataManager.HasData(LEVEL_KEY))
+        if (!DataManager.HasData(SaveKeys.CURRENT_LEVEL))
             return;
-        var saved = DataManager.LoadData<string>(LEVEL_KEY);
+        var saved = DataManager.LoadData<string>(SaveKeys.CURRENT_LEVEL);
         if (GameScenes.Levels.Contains(saved))
             return;
         Log.Error($"The saved level '{saved}' is not a level; starting in '{GameScenes.FIRST_LEVEL}'.");
-        DataManager.SaveData(LEVEL_KEY, GameScenes.FIRST_LEVEL);
+        DataManager.SaveData(SaveKeys.CURRENT_LEVEL, GameScenes.FIRST_LEVEL);
     }
 }

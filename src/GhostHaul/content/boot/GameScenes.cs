@@ -12,10 +12,10 @@ public static class GameScenes
 
     public static IReadOnlyList<string> Levels { get; } = [BASE, CEMETERY];
 
-    public static void Register(World world, bool developerTools = true)
+    public static void Register(World world, bool developerTools = true, bool controlsOnFirstStart = false)
     {
         world.Scenes.Catalogue
-            .Add(MAIN, scene => MainScene.Build(scene, developerTools))
+            .Add(MAIN, scene => MainScene.Build(scene, developerTools, controlsOnFirstStart))
             .Add(BASE, Level(BaseLevel.Build))
             .Add(CEMETERY, Level(CemeteryLevel.Build));
     }

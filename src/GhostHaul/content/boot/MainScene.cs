@@ -10,7 +10,7 @@ using KORV.Utilities;
 /// </summary>
 public static class MainScene
 {
-    public static void Build(Scene scene, bool developerTools)
+    public static void Build(Scene scene, bool developerTools, bool controlsOnFirstStart = false)
     {
         var assets = scene.World.Assets;
         var sound = scene.CreateObject("Sound System").AddComponent<SoundSystem>();
@@ -30,8 +30,14 @@ public static class MainScene
         view.FarClip = 90f;
         CameraBrain.Of(scene.World).BlendTime = 0.6f;
         ServiceBuilder.Build(scene, developerTools);
+        scene.CreateObject("Settings Applier").AddComponent<SettingsApplier>()._settings =
+            assets.Require<PlayerSettingsSO>(GameAssets.PLAYER_SETTINGS);
 
-        DeveloperTools(scene, assets).SetActive(developerTools);
+        MenuBuilder.Build(scene, controlsOnFirstStart);
+        scene.CreateObject("Screen Notice").AddComponent<ScreenNotice>();
+        var mode = scene.CreateObject("Developer Mode").AddComponent<DeveloperMode>();
+        mode._tools = DeveloperTools(scene, assets);
+        mode._startOn = developerTools;
         LoaderBuilder.Build(scene);
     }
 
@@ -40,10 +46,13 @@ public static class MainScene
         var tools = scene.CreateObject("Developer Tools");
         var canvas = UiFactory.Canvas(tools, sortOrder: 100);
         var faster = UiFactory.Button(canvas, "Faster", UiAnchor.Left, new Vector2(24, -52), new Vector2(88, 88), "+", UiFactory.PanelColor, 52);
-        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "-", UiFactory.PanelColor, 52);
+        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "\u2212", UiFactory.PanelColor, 52);
+        var scale = UiFactory.Text(canvas, "Time Scale", UiAnchor.Left, new Vector2(124, 0), new Vector2(160, 64), "\u00D71", 44,
+            TextAnchor.MiddleLeft, ContentPalette.Gold);
         var menu = tools.AddComponent<DebugMenu>();
         menu._increaseTimeScaleButton = faster;
         menu._decreaseTimeScaleButton = slower;
+        menu._timeScaleText = scale;
         tools.AddComponent<FPSDisplay>().DisplayFPSColorText = ContentPalette.Gold;
         tools.AddComponent<ConsoleToGUI>();
         var grant = tools.AddComponent<DeveloperGrant>();

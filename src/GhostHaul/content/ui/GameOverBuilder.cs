@@ -22,6 +22,8 @@ public static class GameOverBuilder
         var revive = assets.Require<RewardedAds>(AdPlacements.REVIVE);
         var screen = UiFactory.Image(hud, "Game Over", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, color: ContentPalette.Shade);
         screen.RectTransform!.Stretch();
+        // Only its buttons leave a game over.
+        screen.SceneObject.AddComponent<UiPanel>().ClosesOnBack = false;
         var panel = UiFactory.Panel(screen, "Panel", UiAnchor.Center, Vector2.Zero, PanelSize);
         UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 36), new Vector2(LineSize.X, 96), TITLE, 80, color: ContentPalette.Danger);
         UiFactory.Text(panel, "Message", UiAnchor.Top, new Vector2(0, 140), LineSize, MESSAGE, 30, color: ContentPalette.TextMuted);
@@ -35,6 +37,7 @@ public static class GameOverBuilder
         var continueButton = UiFactory.Button(panel, "Continue", UiAnchor.Bottom, new Vector2(0, -44), new Vector2(460, 110), "Continue",
             ContentPalette.BuyGreen, 52);
         continueButton.SceneObject.SetActive(false);
+        screen.SceneObject.GetComponent<UiPanel>()!.FirstSelected = reviveButton;
         screen.SceneObject.SetActive(false);
 
         var view = hud.SceneObject.AddComponent<GameOverScreen>();

@@ -43,6 +43,8 @@ public static class GemsMenuBuilder
         foreach (var name in currencies)
             Row(rows, assets.Require<VirtualCoinSO>(name));
         Animate(panel.SceneObject);
+        // A pop-up beside the HUD: it leaves the rest usable, and Esc closes it like the button does.
+        panel.SceneObject.AddComponent<UiPanel>().Modal = false;
         panel.SceneObject.SetActive(false);
 
         var menu = hud.SceneObject.AddComponent<GameHUDManager>();

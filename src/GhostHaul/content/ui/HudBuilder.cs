@@ -56,10 +56,12 @@ public static class HudBuilder
         var fill = UiFactory.Bar(battery, "Bar", UiAnchor.Left, new Vector2(84, 0), new Vector2(556, 56), ContentPalette.HealthGreen, fill: 0f);
         fill.Transform.Parent!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         var full = UiFactory.Label(fill.Transform.Parent!, "Full", "FULL", 38);
+        var load = UiFactory.Text(fill.Transform.Parent!, "Load", UiAnchor.Right, new Vector2(-16, 0), new Vector2(170, 50), "0/0", 34, TextAnchor.MiddleRight);
         var bar = battery.SceneObject.AddComponent<BateryUI>();
         bar._fill = fill;
         bar._fullText = full.SceneObject;
         bar._player = backpack;
+        bar._loadText = load;
         bar._fullColor = ContentPalette.HealthGreen;
         bar._emptyColor = ContentPalette.Danger;
     }

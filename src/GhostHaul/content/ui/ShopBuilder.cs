@@ -15,17 +15,17 @@ public static class ShopBuilder
     private static readonly Vector2 RowSize = new(1120, ROW_HEIGHT);
     private static readonly Vector2 BuySize = new(470, 84);
 
-    private sealed record Entry(string Upgrade, string Title, string Description, Sprite Icon, Color IconColor);
+    private sealed record Entry(string Upgrade, string Title, string Description, Sprite Icon, Color IconColor, string Gain, string? Singular = null);
 
     private static IReadOnlyList<Entry> Entries() =>
     [
-        new(GameAssets.SPEED_UPGRADE, "Speed", "Walk faster", SpriteFactory.Arrow(ArrowDirection.Right), ContentPalette.Gold),
-        new(GameAssets.BACKPACK_UPGRADE, "Backpack", "Carry more ghosts", SpriteFactory.Backpack(), Color.White),
-        new(GameAssets.DAMAGE_UPGRADE, "Capture Power", "Drain ghosts faster", SpriteFactory.Bolt(), Color.White),
-        new(GameAssets.RANGE_UPGRADE, "Capture Range", "Reach ghosts farther", SpriteFactory.Ring(), ContentPalette.EctoGreen),
-        new(GameAssets.HEALTH_UPGRADE, "Health", "Take more hits", SpriteFactory.Heart(), Color.White),
-        new(GameAssets.DRONE_UPGRADE, "Drones", "Beam more at once", SpriteFactory.Gear(), ContentPalette.EctoGreen),
-        new(GameAssets.MINION_UPGRADE, "Minions", "Helpers carry loads", SpriteFactory.Backpack(), ContentPalette.Gold),
+        new(GameAssets.SPEED_UPGRADE, "Speed", "Walk faster", SpriteFactory.Arrow(ArrowDirection.Right), ContentPalette.Gold, "+{0} speed"),
+        new(GameAssets.BACKPACK_UPGRADE, "Backpack", "Carry more ghosts", SpriteFactory.Backpack(), Color.White, "+{0} capacity"),
+        new(GameAssets.DAMAGE_UPGRADE, "Capture Power", "Drain ghosts faster", SpriteFactory.Bolt(), Color.White, "+{0} drain/s"),
+        new(GameAssets.RANGE_UPGRADE, "Capture Range", "Reach ghosts farther", SpriteFactory.Ring(), ContentPalette.EctoGreen, "+{0} m range"),
+        new(GameAssets.HEALTH_UPGRADE, "Health", "Take more hits", SpriteFactory.Heart(), Color.White, "+{0} health"),
+        new(GameAssets.DRONE_UPGRADE, "Drones", "Beam more at once", ContentIcons.Drone(), Color.White, "+{0} drones", "+1 drone"),
+        new(GameAssets.MINION_UPGRADE, "Minions", "Helpers carry loads", ContentIcons.Minion(), Color.White, "+{0} minions", "+1 minion"),
     ];
 
     /// <summary>Builds the shop under <paramref name="canvas"/> and the window that opens it from <paramref name="openButton"/>.</summary>
@@ -33,6 +33,7 @@ public static class ShopBuilder
     {
         var shade = UiFactory.Image(canvas, "Shop", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, color: ContentPalette.Shade);
         shade.RectTransform!.Stretch();
+        shade.SceneObject.AddComponent<UiPanel>();
         var panel = UiFactory.Panel(shade, "Panel", UiAnchor.Center, Vector2.Zero, PanelSize);
         UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 20), new Vector2(900, 80), "Upgrades", 60);
         var close = UiFactory.Button(panel, "Close", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(88, 88), "X", ContentPalette.Danger, 48);
@@ -55,7 +56,12 @@ public static class ShopBuilder
         var row = UiFactory.Panel(rows, entry.Title, UiAnchor.TopLeft, Vector2.Zero, RowSize, ContentPalette.PanelRaised, 20);
         var icon = UiFactory.Icon(row, "Icon", UiAnchor.Left, new Vector2(18, 0), new Vector2(78, 78), entry.Icon);
         icon.Color = entry.IconColor;
-        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 6), new Vector2(470, 48), entry.Title, 38, TextAnchor.MiddleLeft);
+        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 6), new Vector2(310, 48), entry.Title, 38, TextAnchor.MiddleLeft);
+        var gain = UiFactory.Text(row, "Gain", UiAnchor.TopLeft, new Vector2(430, 6), new Vector2(200, 48), "", 26, TextAnchor.MiddleLeft, ContentPalette.EctoGreen);
+        var shows = gain.SceneObject.AddComponent<ShowUpgradeGain>();
+        shows._upgrade = upgrade;
+        shows._format = entry.Gain;
+        shows._singular = entry.Singular;
         var level = UiFactory.Text(row, "Level", UiAnchor.TopLeft, new Vector2(116, 56), new Vector2(150, 38), "Level 1", 28,
             TextAnchor.MiddleLeft, ContentPalette.Gold);
         level.SceneObject.AddComponent<ShowUpgradeLevel>()._upgrade = upgrade;

@@ -33,6 +33,9 @@ public sealed class CameraBrain : IWorldModule
     /// <summary>Seconds of a blend between rigs; 0 cuts.</summary>
     public float BlendTime { get; set; } = 0.5f;
 
+    /// <summary>Scales every shake (the player's reduced camera shake); 0 turns shakes off.</summary>
+    public float ShakeScale { get; set; } = 1f;
+
     public Ease BlendEase { get; set; } = Ease.InOutCubic;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
@@ -64,6 +67,7 @@ public sealed class CameraBrain : IWorldModule
     /// <summary>Shakes the view for <paramref name="duration"/> seconds of real time by up to <paramref name="amplitude"/> units, fading out; a stronger or longer shake replaces a weaker one.</summary>
     public void Shake(float duration, float amplitude)
     {
+        amplitude *= ShakeScale;
         if (!(duration > 0f) || !(amplitude > 0f))
             return;
         var remaining = _shakeDuration - _shakeElapsed;

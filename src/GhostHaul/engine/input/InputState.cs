@@ -15,7 +15,12 @@ public sealed class InputState
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+
     private readonly List<PointerEvent> _pointerEvents = new(8);
+    private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _previousButtons = new bool[ButtonCount];
+    private readonly bool[] _consumed = new bool[KeyCount];
     private Vector2 _gamepadLeftStick;
 
     /// <summary>Last reported pointer position, window pixels.</summary>
@@ -35,6 +40,9 @@ public sealed class InputState
         get => _gamepadLeftStick;
         set => _gamepadLeftStick = float.IsFinite(value.X) && float.IsFinite(value.Y) ? Vector2.Clamp(value, -Vector2.One, Vector2.One) : Vector2.Zero;
     }
+
+    /// <summary>The keys that walk (the arrows always do too); settings may rebind them.</summary>
+    public MovementKeys Movement { get; set; } = MovementKeys.Default;
 
     internal List<PointerEvent> PendingPointerEvents => _pointerEvents;
 
@@ -64,7 +72,16 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => _held[(int)key];
 
-    public bool WasPressed(Key key) => _held[(int)key] && !_previous[(int)key];
+    public bool WasPressed(Key key) => _held[(int)key] && !_previous[(int)key] && !_consumed[(int)key];
+
+    /// <summary>Marks this frame's press of a key as handled: later readers this frame see no press.</summary>
+    public void Consume(Key key) => _consumed[(int)key] = true;
+
+    public void SetButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
+
+    public bool IsHeld(GamepadButton button) => _buttons[(int)button];
+
+    public bool WasPressed(GamepadButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
 
     public bool WasReleased(Key key) => !_held[(int)key] && _previous[(int)key];
 
@@ -72,6 +89,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_held);
+        Array.Clear(_buttons);
         if (PointerHeld)
             PointerUp(PointerPosition.X, PointerPosition.Y);
         _gamepadLeftStick = Vector2.Zero;
@@ -79,7 +97,12 @@ public sealed class InputState
 
     internal void ConsumePointerEvents() => _pointerEvents.Clear();
 
-    internal void EndFrame() => Array.Copy(_held, _previous, KeyCount);
+    internal void EndFrame()
+    {
+        Array.Copy(_held, _previous, KeyCount);
+        Array.Copy(_buttons, _previousButtons, ButtonCount);
+        Array.Clear(_consumed);
+    }
 
     private void AddPointer(PointerEventKind kind, Vector2 position)
     {

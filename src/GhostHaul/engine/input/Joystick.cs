@@ -90,8 +90,9 @@ public sealed class Joystick : Component
     /// <summary>WASD and arrows: each axis −1, 0 or 1, diagonals normalised.</summary>
     public static Vector2 KeyboardDirection(InputState input)
     {
-        var x = (Held(input, Key.D, Key.Right) ? 1f : 0f) - (Held(input, Key.A, Key.Left) ? 1f : 0f);
-        var y = (Held(input, Key.W, Key.Up) ? 1f : 0f) - (Held(input, Key.S, Key.Down) ? 1f : 0f);
+        var keys = input.Movement;
+        var x = (Held(input, keys.Right, Key.Right) ? 1f : 0f) - (Held(input, keys.Left, Key.Left) ? 1f : 0f);
+        var y = (Held(input, keys.Up, Key.Up) ? 1f : 0f) - (Held(input, keys.Down, Key.Down) ? 1f : 0f);
         var v = new Vector2(x, y);
         return v == Vector2.Zero ? v : Vector2.Normalize(v);
     }
@@ -124,7 +125,8 @@ public sealed class Joystick : Component
 
     internal void EndDrag() => _steering = false;
 
-    internal void UpdateDirection(InputState input)
+    /// <param name="devicesHeld">False while a menu holds the keys and the stick (it moves the focus then).</param>
+    internal void UpdateDirection(InputState input, bool devicesHeld = true)
     {
         if (_steering)
         {
@@ -133,10 +135,10 @@ public sealed class Joystick : Component
             _direction = ApplyDeadZone(new Vector2(raw.X, -raw.Y), _deadZone);
             return;
         }
-        var keys = KeyboardEnabled ? KeyboardDirection(input) : Vector2.Zero;
+        var keys = KeyboardEnabled && devicesHeld ? KeyboardDirection(input) : Vector2.Zero;
         if (keys != Vector2.Zero)
             _direction = keys;
-        else if (GamepadEnabled && input.GamepadConnected)
+        else if (GamepadEnabled && input.GamepadConnected && devicesHeld)
             _direction = ApplyDeadZone(input.GamepadLeftStick, _gamepadDeadZone);
         else
             _direction = Vector2.Zero;

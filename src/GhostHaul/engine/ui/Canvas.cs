@@ -77,7 +77,7 @@ public sealed class Canvas : Component
     /// <summary>Window pixels per canvas unit (1 on a world canvas).</summary>
     public float ScaleFactor => _mode == CanvasMode.WorldSpace
         ? 1f
-        : ComputeScaleFactor(World.Screen.Width, World.Screen.Height, _referenceResolution, _match);
+        : ComputeScaleFactor(World.Screen.Width, World.Screen.Height, _referenceResolution, _match) * World.Screen.UiScale;
 
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 

@@ -15,6 +15,7 @@ internal sealed class CanvasTree(Canvas canvas)
     private bool _dirty = true;
     private int _screenWidth;
     private int _screenHeight;
+    private float _uiScale = 1f;
     private int _canvasVersion = -1;
     private Vector2[] _childSizes = new Vector2[8];
     private Rect[] _childRects = new Rect[8];
@@ -41,8 +42,9 @@ internal sealed class CanvasTree(Canvas canvas)
             _dirty = true;
         Truncate(count);
         var screen = canvas.World.Screen;
-        if (screen.Width != _screenWidth || screen.Height != _screenHeight || canvas.Version != _canvasVersion)
+        if (screen.Width != _screenWidth || screen.Height != _screenHeight || screen.UiScale != _uiScale || canvas.Version != _canvasVersion)
         {
+            _uiScale = screen.UiScale;
             _screenWidth = screen.Width;
             _screenHeight = screen.Height;
             _canvasVersion = canvas.Version;

@@ -29,7 +29,10 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
-    /// <summary>Width of the fixed corners of a sliced image, in sprite pixels (one sprite pixel = one canvas unit).</summary>
+    /// <summary>
+    /// Width of the fixed corners of a sliced image, in sprite pixels (one sprite pixel = one canvas unit). A
+    /// horizontal or vertical fill with corners is drawn sliced: a rounded bar at every fill amount.
+    /// </summary>
     public float SliceBorder { get; set; }
 
     /// <summary>Makes the element as large as the sprite, in canvas units.</summary>

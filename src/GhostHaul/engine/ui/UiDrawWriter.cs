@@ -54,7 +54,14 @@ internal static class UiDrawWriter
             amount = image.FillAmount;
             if (amount <= 0f)
                 return;
-            switch (image.FillMethod)
+            // A sliced fill keeps its rounded ends: only the rectangle shrinks, the nine slices follow it.
+            if (image.SliceBorder > 0f && image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+            {
+                rect = CropOne(rect, amount, image.FillMethod == FillMethod.Horizontal,
+                    image.FillMethod == FillMethod.Horizontal ? image.FillOrigin == FillOrigin.Right : image.FillOrigin is FillOrigin.Bottom or FillOrigin.Left);
+                type = ImageType.Sliced;
+            }
+            else switch (image.FillMethod)
             {
                 case FillMethod.Horizontal:
                     Crop(ref rect, ref source, amount, horizontal: true, fromEnd: image.FillOrigin == FillOrigin.Right);

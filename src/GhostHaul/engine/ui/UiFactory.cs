@@ -156,8 +156,10 @@ public static class UiFactory
         toggle.TargetGraphic = box;
         toggle.Graphic = check;
         toggle.SetIsOnWithoutNotify(isOn);
+        // The label is part of the control: a click on it flips the toggle too.
         if (label != null)
-            Text(box, "Label", UiAnchor.Left, new Vector2(size * 1.25f, 0), new Vector2(size * 8f, size), label, fontSize, TextAnchor.MiddleLeft);
+            Text(box, "Label", UiAnchor.Left, new Vector2(size * 1.25f, 0), new Vector2(size * 8f, size), label, fontSize, TextAnchor.MiddleLeft)
+                .RaycastTarget = true;
         return toggle;
     }
 
@@ -171,6 +173,7 @@ public static class UiFactory
         var fillImage = Image(back, "Fill", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, SpriteFactory.RoundedPanel(radius), fillColor);
         fillImage.RectTransform!.Stretch(inset, inset, inset, inset);
         fillImage.Type = ImageType.Filled;
+        fillImage.SliceBorder = SpriteFactory.PanelBorder(radius);
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = fill;
         fillImage.RaycastTarget = false;

@@ -31,6 +31,18 @@ public sealed class UiSystem : IWorldModule
 
     public InputState Input { get; } = new();
 
+    /// <summary>The open menus; the top modal one takes every press, back closes the top one.</summary>
+    public UiPanelStack Panels { get; } = new();
+
+    /// <summary>The gamepad and key focus over the controls in reach.</summary>
+    public UiFocus Focus { get; } = new();
+
+    /// <summary>Colour of the ring drawn around the focused control.</summary>
+    public Color FocusRingColor { get; set; } = new(1f, 0.86f, 0.3f, 1f);
+
+    /// <summary>Back (Esc, the gamepad's B or Start) was pressed with no panel to close: the game may pause.</summary>
+    public event Action? BackUnhandled;
+
     /// <summary>The button or toggle under the pointer that would take a click.</summary>
     public Selectable? Hovered => _hovered.OrNull();
 
@@ -89,10 +101,46 @@ public sealed class UiSystem : IWorldModule
                     break;
             }
         }
+        if (events.Count > 0 && Input.PointerHeld)
+            Focus.PointerUsed();
         Input.ConsumePointerEvents();
         UpdateHover();
+        HandleBack();
+        var menuHoldsDevices = Focus.Update(this, Input);
         for (var i = 0; i < _joysticks.Count; i++)
-            _joysticks[i].UpdateDirection(Input);
+            _joysticks[i].UpdateDirection(Input, !menuHoldsDevices);
+    }
+
+    // Esc and B close the top panel first; only with none open do they reach the game. Start always reaches it.
+    private void HandleBack()
+    {
+        var back = Input.WasPressed(Key.Escape) || Input.WasPressed(GamepadButton.B);
+        if (back && Panels.Back())
+        {
+            Input.Consume(Key.Escape);
+            return;
+        }
+        if (back || Input.WasPressed(GamepadButton.Start))
+            BackUnhandled?.Invoke();
+    }
+
+    /// <summary>Every interactable button and toggle on the active screen canvases, with its window rectangle.</summary>
+    internal IEnumerable<(Selectable, Rect)> ScreenSelectables()
+    {
+        RefreshOrder();
+        foreach (var canvas in _ordered)
+        {
+            if (canvas.Mode != CanvasMode.ScreenSpace || !canvas.IsActiveAndEnabled)
+                continue;
+            canvas.Tree.Refresh();
+            var nodes = canvas.Tree.Nodes.ToArray();
+            foreach (var node in nodes)
+            {
+                if (node.Active && node.Blocks && node.Selectable is { IsInteractableInHierarchy: true } selectable
+                    && node.Rect.PixelRect.Width > 0 && node.Rect.PixelRect.Height > 0 && !Panels.Refuses(selectable.SceneObject))
+                    yield return (selectable, node.Rect.PixelRect);
+            }
+        }
     }
 
     void IWorldModule.LateUpdate(GameTime time) => Input.EndFrame();
@@ -105,6 +153,8 @@ public sealed class UiSystem : IWorldModule
         _joysticks.Clear();
         _pressed = _hovered = null;
         _steering = null;
+        Panels.Clear();
+        BackUnhandled = null;
     }
 
     /// <summary>
@@ -132,7 +182,8 @@ public sealed class UiSystem : IWorldModule
                 hit = RaycastTargetOf(node.Rect.SceneObject);
                 if (hit == null)
                     continue;
-                selectable = SelectableAbove(nodes, i);
+                // Under an open menu nothing else takes presses, whatever canvas it sits on.
+                selectable = Panels.Refuses(node.Rect.SceneObject) ? null : SelectableAbove(nodes, i);
                 return true;
             }
         }
@@ -153,6 +204,8 @@ public sealed class UiSystem : IWorldModule
             canvas.Tree.Refresh();
             var start = _drawList.Commands.Length;
             UiDrawWriter.Write(canvas.Tree.Nodes, _drawList);
+            if (canvas.Mode == CanvasMode.ScreenSpace)
+                WriteFocusRing(canvas);
             var count = _drawList.Commands.Length - start;
             var world = canvas.Mode == CanvasMode.WorldSpace;
             if (count > 0)
@@ -162,6 +215,41 @@ public sealed class UiSystem : IWorldModule
             }
         }
         return _drawList;
+    }
+
+    private void WriteFocusRing(Canvas canvas)
+    {
+        if (!Focus.Visible || Focus.Focused is not { } focused || !focused.IsInteractableInHierarchy
+            || focused.GetComponent<RectTransform>() is not { } rect || RootCanvasOf(focused.SceneObject) != canvas)
+            return;
+        var r = rect.PixelRect;
+        var pad = MathF.Max(4f, MathF.Min(r.Width, r.Height) * 0.08f);
+        var ring = new Rect(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        var sprite = SpriteFactory.RoundedFrame(24, 6);
+        var border = SpriteFactory.PanelBorder(24);
+        _drawList.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Image,
+            Rect = ring,
+            Color = FocusRingColor,
+            Sprite = sprite,
+            Source = new Rect(0, 0, sprite.Width, sprite.Height),
+            Type = ImageType.Sliced,
+            SliceBorder = border,
+            SliceBorderOnScreen = MathF.Min(border * canvas.ScaleFactor, MathF.Min(ring.Width, ring.Height) / 2f),
+            FillAmount = 1f,
+        });
+    }
+
+    private static Canvas? RootCanvasOf(SceneObject obj)
+    {
+        Canvas? root = null;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+                root = canvas;
+        }
+        return root;
     }
 
     private void PointerDown(Vector2 point)

@@ -10,7 +10,7 @@ using KORV.Utilities;
 public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListener, IAdLoadListener, IAdShowListener
 {
     public const string ADS_FOLDER = "Data/Ads";
-    public const string NO_ADS_KEY = "NoAds";
+    public const string NO_ADS_KEY = SaveKeys.NO_ADS;
 
     private static bool _warnedMissing;
 
@@ -26,6 +26,13 @@ public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListene
     static AdsManager() => WorldStatics.Register(static () => _warnedMissing = false);
 
     public bool NoAds => _noAds;
+
+    /// <summary>Debug lines and test views follow the developer mode.</summary>
+    public void SetDeveloperMode(bool on)
+    {
+        _debugMode = on;
+        _testMode = on;
+    }
 
     /// <summary>Every copy runs these steps, also one that destroyed itself as a second singleton.</summary>
     protected internal override void OnCreate()

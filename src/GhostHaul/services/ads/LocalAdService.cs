@@ -33,7 +33,8 @@ public sealed class LocalAdService(GameTime time) : IAdService
 
     public bool IsInitialized { get; private set; }
 
-    public bool TestMode { get; private set; }
+    /// <summary>Tags views "Test ad"; set at initialisation and by the developer mode.</summary>
+    public bool TestMode { get; set; }
 
     public AdOverlay Overlay { get; } = new();
 

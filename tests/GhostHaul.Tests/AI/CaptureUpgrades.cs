@@ -1,4 +1,0 @@
-namespace GhostHaul.Tests.AI;
-
-/// <summary>The four upgrades the player's capture device and companions follow.</summary>
-internal sealed record CaptureUpgrades(UpgradeSO Damage, UpgradeSO Range, UpgradeSO Drones, UpgradeSO Minions);

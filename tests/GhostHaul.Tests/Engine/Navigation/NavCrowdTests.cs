@@ -1,0 +1,113 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+namespace GhostHaul.Tests.Engine.Navigation;
+
+public sealed class NavCrowdTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void TwoAgentsSentToOnePoint_StandApart_AndStill()
+    {
+        NavTestLevel.Load(_world, "Level", Vector3.Zero);
+        var a = NavTestLevel.Agent(_world, new Vector3(-5, 0, 0));
+        var b = NavTestLevel.Agent(_world, new Vector3(5, 0, 0.3f));
+        a.Destination = Vector3.Zero;
+        b.Destination = Vector3.Zero;
+
+        _world.Step(4 * 60);
+        var apart = Vector3.Distance(a.Transform.Position, b.Transform.Position);
+        var settledA = a.Transform.Position;
+        var settledB = b.Transform.Position;
+        _world.Step(60);
+
+        Assert.InRange(apart, 0.95f, 1.2f);
+        Assert.True(a.HasArrived && b.HasArrived);
+        Assert.Equal(settledA, a.Transform.Position);
+        Assert.Equal(settledB, b.Transform.Position);
+    }
+
+    [Fact]
+    public void AgentsMeetingHeadOn_PassEachOther()
+    {
+        NavTestLevel.Load(_world, "Level", Vector3.Zero);
+        var a = NavTestLevel.Agent(_world, new Vector3(-5, 0, 0));
+        var b = NavTestLevel.Agent(_world, new Vector3(5, 0, 0));
+        a.Destination = new Vector3(5, 0, 0);
+        b.Destination = new Vector3(-5, 0, 0);
+        var closest = float.MaxValue;
+
+        for (var i = 0; i < 5 * 60; i++)
+        {
+            _world.Step(1);
+            closest = Math.Min(closest, Vector3.Distance(a.Transform.Position, b.Transform.Position));
+        }
+
+        Assert.Equal(new Vector3(5, 0, 0), a.Transform.Position);
+        Assert.Equal(new Vector3(-5, 0, 0), b.Transform.Position);
+        Assert.True(closest > 0.7f, $"came within {closest} m");
+    }
+
+    [Fact]
+    public void ACrowdSentToOnePoint_Settles_WithoutOverlapping()
+    {
+        NavTestLevel.Load(_world, "Level", Vector3.Zero);
+        var agents = Enumerable.Range(0, 8)
+            .Select(i => NavTestLevel.Agent(_world, new Vector3(MathF.Cos(i) * 6, 0, MathF.Sin(i) * 6)))
+            .ToList();
+        var goal = new Vector3(0, 0, 5);
+        foreach (var agent in agents)
+            agent.Destination = goal;
+
+        _world.Step(6 * 60);
+        var settled = agents.Select(a => a.Transform.Position).ToList();
+        _world.Step(60);
+
+        Assert.All(agents, a => Assert.True(a.HasArrived, $"{a.Transform.Position} {a.RemainingDistance} {a.Velocity}"));
+        Assert.Equal(settled, agents.Select(a => a.Transform.Position));
+        Assert.All(agents, a => Assert.InRange(Vector3.Distance(a.Transform.Position, goal), 0, 4 * a.Radius));
+        for (var i = 0; i < agents.Count; i++)
+        {
+            for (var j = i + 1; j < agents.Count; j++)
+                Assert.True(Vector3.Distance(settled[i], settled[j]) > 0.9f);
+        }
+    }
+
+    [Fact]
+    public void AgentsOnOneSpot_PartWithoutBeingPushedIntoAWall()
+    {
+        NavTestLevel.Load(_world, "Level", Vector3.Zero, NavTestLevel.Wall);
+        var wallFace = new Vector3(1.1f, 0, 0);   // the first walkable cells east of the wall
+        var agents = Enumerable.Range(0, 3).Select(_ => NavTestLevel.Agent(_world, wallFace)).ToList();
+
+        for (var i = 0; i < 120; i++)
+        {
+            _world.Step(1);
+            Assert.All(agents, a => Assert.True(a.Grid!.IsWalkable(a.Transform.Position)));
+        }
+
+        for (var i = 0; i < agents.Count; i++)
+        {
+            for (var j = i + 1; j < agents.Count; j++)
+                Assert.True(Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position) > 0.9f);
+        }
+    }
+
+    [Fact]
+    public void ADisabledAgent_IsNoLongerKeptOff()
+    {
+        NavTestLevel.Load(_world, "Level", Vector3.Zero);
+        var a = NavTestLevel.Agent(_world, new Vector3(0, 0, 0));
+        var b = NavTestLevel.Agent(_world, new Vector3(3, 0, 0));
+        _world.Step(1);
+        b.SceneObject.SetActive(false);
+        a.Destination = new Vector3(5, 0, 0);
+
+        _world.Step(2 * 60);
+
+        Assert.Equal(new Vector3(5, 0, 0), a.Transform.Position);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+namespace GhostHaul.Tests.Engine.Navigation;
+
+public sealed class NavGridTests
+{
+    private static readonly Vector3 West = new(-5, 0, 0);
+    private static readonly Vector3 East = new(5, 0, 0);
+
+    [Fact]
+    public void Bake_BlocksObstaclesWidenedByTheAgentRadius_AndTheGroundEdge()
+    {
+        var grid = NavGrid.Bake(NavTestLevel.Input(NavTestLevel.Wall));
+
+        Assert.False(grid.IsWalkable(new Vector3(0, 0, 0)));
+        Assert.False(grid.IsWalkable(new Vector3(0.9f, 0, 0)));   // within 0.5 m of the wall's face at x = 0.5
+        Assert.True(grid.IsWalkable(new Vector3(1.2f, 0, 0)));
+        Assert.False(grid.IsWalkable(new Vector3(0, 0, 5.3f)));   // past the wall's end, but within the radius
+        Assert.True(grid.IsWalkable(new Vector3(0, 0, 5.7f)));
+        Assert.False(grid.IsWalkable(new Vector3(9.8f, 0, 0)));   // within the radius of the ground's edge
+        Assert.True(grid.IsWalkable(new Vector3(9.3f, 0, 0)));
+        Assert.False(grid.IsWalkable(new Vector3(30, 0, 0)));
+        Assert.Equal(1, grid.RegionCount);
+    }
+
+    [Theory]
+    [InlineData(NavObstacleKind.Box, 45f, 1.8f, 2.1f)]      // a 2 m square turned 45°: corner 1.41 m out along X
+    [InlineData(NavObstacleKind.Cylinder, 0f, 1.4f, 1.6f)]  // radius 1 m
+    public void Bake_FollowsTurnedBoxesAndCylinders(NavObstacleKind kind, float yaw, float blockedX, float clearX)
+    {
+        var shape = kind == NavObstacleKind.Box
+            ? NavObstacleShape.Box(new Vector3(0, 1, 0), new Vector3(2, 2, 2), yaw)
+            : NavObstacleShape.Cylinder(new Vector3(0, 1, 0), 1, 2);
+        var grid = NavGrid.Bake(NavTestLevel.Input(shape));
+
+        Assert.False(grid.IsWalkable(new Vector3(blockedX, 0, 0)));
+        Assert.True(grid.IsWalkable(new Vector3(clearX, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(3.5f, 4f)]     // a sign above head height
+    [InlineData(-1f, 0.02f)]   // a kerb lower than a step
+    public void Bake_IgnoresObstaclesAboveTheAgentOrUnderfoot(float minY, float maxY)
+    {
+        var shape = NavObstacleShape.Box(new Vector3(0, (minY + maxY) / 2, 0), new Vector3(2, maxY - minY, 2));
+        var grid = NavGrid.Bake(NavTestLevel.Input(shape));
+        Assert.True(grid.IsWalkable(Vector3.Zero));
+    }
+
+    [Fact]
+    public void FindPath_GoesRoundAnObstacle_WithoutCrossingABlockedCell()
+    {
+        var grid = NavGrid.Bake(NavTestLevel.Input(NavTestLevel.Wall));
+        var path = new NavPath();
+
+        Assert.True(grid.FindPath(West, East, path));
+
+        NavTestLevel.AssertWalkable(grid, West, path);
+        Assert.Equal(East, path[path.Count - 1]);
+        Assert.InRange(path.Count, 2, 4);   // round one end of the wall: a corner or two, then the goal
+        var length = path.LengthFrom(West);
+        var around = 2 * MathF.Sqrt(4 * 4 + 5.5f * 5.5f) + 2;   // by the widened wall's two corners
+        Assert.InRange(length, around - 0.1f, around + 1f);
+        Assert.Equal(1, grid.SearchCount);
+    }
+
+    [Fact]
+    public void FindPath_IsOneStraightLeg_WhenTheWayIsClear()
+    {
+        var grid = NavGrid.Bake(NavTestLevel.Input(NavTestLevel.Wall));
+        var path = new NavPath();
+        var from = new Vector3(-6, 0, -7);
+        var to = new Vector3(6, 0, -6.5f);
+
+        Assert.True(grid.FindPath(from, to, path));
+
+        Assert.Equal(1, path.Count);
+        Assert.Equal(to, path[0]);
+        Assert.Equal(0, grid.SearchCount);
+    }
+
+    [Theory]
+    [InlineData(25f, 0f, 9.5f, 0f)]     // off the ground: taken to the edge kept clear by the radius
+    [InlineData(0.2f, 2f, 1f, 2f)]      // inside the wall: taken out to its nearer face
+    public void FindPath_TakesABlockedOrOffGridDestination_ToTheNearestReachablePoint(float x, float z, float nearX, float nearZ)
+    {
+        var grid = NavGrid.Bake(NavTestLevel.Input(NavTestLevel.Wall));
+        var path = new NavPath();
+        var from = new Vector3(6, 0, 0);
+
+        Assert.True(grid.FindPath(from, new Vector3(x, 0, z), path));
+
+        var end = path[path.Count - 1];
+        Assert.True(grid.IsWalkable(end));
+        Assert.InRange(Vector3.Distance(end, new Vector3(nearX, 0, nearZ)), 0, grid.CellSize);
+        NavTestLevel.AssertWalkable(grid, from, path);
+    }
+
+    [Fact]
+    public void FindPath_IntoAWalledGarden_EndsOutsideItsWallNearestTheGoal()
+    {
+        var grid = NavGrid.Bake(NavTestLevel.Input(NavTestLevel.Yard));
+        var path = new NavPath();
+        var from = new Vector3(-5, 0, 5);
+        var yard = new Vector3(5, 0, 5);
+
+        Assert.Equal(2, grid.RegionCount);
+        Assert.NotEqual(grid.RegionAt(from), grid.RegionAt(yard));
+        Assert.True(grid.FindPath(from, yard, path));
+
+        var end = path[path.Count - 1];
+        Assert.Equal(grid.RegionAt(from), grid.RegionAt(end));
+        // Nearest outside point: 3 m out to the walls' outer faces plus the 0.5 m clearance.
+        Assert.InRange(Vector3.Distance(end, yard), 3.5f - 0.01f, 3.5f + grid.CellSize);
+        NavTestLevel.AssertWalkable(grid, from, path);
+    }
+
+    [Fact]
+    public void FindPath_FromInsideAnObstacle_StepsOutFirst()
+    {
+        var grid = NavGrid.Bake(NavTestLevel.Input(NavTestLevel.Wall));
+        var path = new NavPath();
+        var inside = new Vector3(0.1f, 0, 0);
+
+        Assert.True(grid.FindPath(inside, East, path));
+
+        Assert.True(grid.IsWalkable(path[0]));
+        Assert.InRange(path[0].X, 0.9f, 1.3f);
+        NavTestLevel.AssertWalkable(grid, path[0], path);
+    }
+
+    [Fact]
+    public void Bake_WithoutGround_LogsAndFindsNoPath()
+    {
+        using var log = new LogRecorder();
+        var input = new NavBakeInput { CellSize = float.NaN };
+        input.Ground.Add(new NavGroundRect(0, 0, -1, 5));
+
+        var grid = NavGrid.Bake(input);
+
+        Assert.Equal(0, grid.WalkableCellCount);
+        Assert.False(grid.FindPath(Vector3.Zero, Vector3.One, new NavPath()));
+        Assert.Equal(3, log.Count(LogType.Warning));
+    }
+}

@@ -1,0 +1,70 @@
+using GhostHaul.Engine;
+
+namespace GhostHaul.Tests.Engine.UI;
+
+public sealed class SpriteFactoryTests
+{
+    public static TheoryData<string> Kinds => new(Makers.Keys);
+
+    private static readonly Dictionary<string, Func<Sprite>> Makers = new()
+    {
+        ["panel"] = () => SpriteFactory.RoundedPanel(),
+        ["frame"] = () => SpriteFactory.RoundedFrame(),
+        ["button"] = () => SpriteFactory.ButtonFrame(),
+        ["circle"] = () => SpriteFactory.Circle(),
+        ["ring"] = () => SpriteFactory.Ring(),
+        ["knob"] = () => SpriteFactory.Knob(),
+        ["heart"] = () => SpriteFactory.Heart(),
+        ["bolt"] = () => SpriteFactory.Bolt(),
+        ["coin"] = () => SpriteFactory.Coin(),
+        ["gem"] = () => SpriteFactory.Gem(),
+        ["ghost"] = () => SpriteFactory.Ghost(),
+        ["backpack"] = () => SpriteFactory.Backpack(),
+        ["arrow"] = () => SpriteFactory.Arrow(ArrowDirection.Up),
+        ["check"] = () => SpriteFactory.Check(),
+        ["gear"] = () => SpriteFactory.Gear(),
+        ["pause"] = () => SpriteFactory.Pause(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Sprite_IsCachedByName_WithAntialiasedEdges(string kind)
+    {
+        var sprite = Makers[kind]();
+        Assert.Same(sprite, Makers[kind]());
+        Assert.Equal(sprite.Width * sprite.Height * 4, sprite.Pixels.Length);
+
+        var alphas = Enumerable.Range(0, sprite.Width * sprite.Height).Select(i => sprite.Pixels[i * 4 + 3]).ToList();
+        Assert.Contains(alphas, a => a == 255);
+        Assert.Contains(alphas, a => a is > 0 and < 255);
+        if (kind is not ("panel" or "button"))
+            Assert.Equal(0, sprite.Pixels[3]);
+    }
+
+    [Fact]
+    public void Parameters_AreInTheName()
+    {
+        Assert.NotEqual(SpriteFactory.Coin().Name, SpriteFactory.Coin(Color.Blue).Name);
+        Assert.NotEqual(SpriteFactory.Arrow(ArrowDirection.Left).Name, SpriteFactory.Arrow(ArrowDirection.Right).Name);
+        Assert.NotEqual(SpriteFactory.RoundedPanel(8).Name, SpriteFactory.RoundedPanel(24).Name);
+        Assert.Equal(SpriteFactory.Heart(SpriteFactory.HeartRed).Name, SpriteFactory.Heart().Name);
+    }
+
+    [Fact]
+    public void ArrowDirections_AreQuarterTurnsOfOneShape()
+    {
+        var right = SpriteFactory.Arrow(ArrowDirection.Right, size: 32);
+        var down = SpriteFactory.Arrow(ArrowDirection.Down, size: 32);
+        byte Alpha(Sprite s, int x, int y) => s.Pixels[(y * s.Width + x) * 4 + 3];
+        // The right arrow's tip sits at the middle of the right edge; turned clockwise it sits at the bottom.
+        Assert.True(Alpha(right, 27, 16) > 128 && Alpha(right, 16, 27) < 128);
+        Assert.True(Alpha(down, 16, 27) > 128 && Alpha(down, 27, 16) < 128);
+    }
+
+    [Fact]
+    public void SolidColor_IsOneColourThroughout()
+    {
+        var sprite = SpriteFactory.SolidColor(new Color(1, 0.5f, 0, 1));
+        Assert.All(sprite.Pixels.Chunk(4), p => Assert.Equal(new byte[] { 255, 128, 0, 255 }, p));
+    }
+}

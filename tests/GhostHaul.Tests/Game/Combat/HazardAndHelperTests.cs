@@ -1,0 +1,87 @@
+using System.Numerics;
+using GhostHaul.Engine;
+
+namespace GhostHaul.Tests.Game.Combat;
+
+public sealed class HazardAndHelperTests : CoreLoopTest
+{
+    [Fact]
+    public void AHazardEnteredTwiceByThePlayer_HitsTwice()
+    {
+        PlayerRig player = null!;
+        Load(scene =>
+        {
+            player = new PlayerRig(scene, new Vector3(20, 1, 0));
+            var hazard = scene.CreateObject("Ectoplasm", new Vector3(0, 1, 0));
+            var volume = hazard.AddComponent<SphereCollider>();
+            volume.IsTrigger = true;
+            volume.Radius = 1f;
+            hazard.AddComponent<DamageProjectile>()._damage = 20f;
+        });
+        World.Step(2);
+
+        for (var i = 0; i < 2; i++)
+        {
+            player.Root.Transform.Position = new Vector3(0, 1, 0);
+            World.Step(3);
+            player.Root.Transform.Position = new Vector3(20, 1, 0);
+            World.Step(3);
+        }
+
+        Assert.Equal(60f, player.Health.CurrentHealth);
+    }
+
+    [Fact]
+    public void DestroyAfterTime_RemovesItsObjectFiveSecondsOfGameTimeAfterItStarts_PausesNotCounted()
+    {
+        Load(_ => { });
+        World.Step(1);
+        var effect = World.CreateObject("Burst");
+        effect.AddComponent<DestroyAfterTime>();
+        World.Step(1);
+
+        Manager.SetState(GameManager.GameState.PAUSE);
+        World.Step(600);
+        Manager.SetState(GameManager.GameState.GAME);
+        World.Step(298);
+        Assert.False(effect.IsDestroyed);
+        World.Step(2);
+        Assert.True(effect.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABillboard_TurnsToFaceBackAlongTheMainCamerasView()
+    {
+        SceneObject bar = null!;
+        Transform view = null!;
+        Load(scene =>
+        {
+            var camera = scene.CreateObject("Main Camera", new Vector3(0, 10, -10));
+            camera.Tag = "MainCamera";
+            camera.AddComponent<Camera>();
+            camera.Transform.LookAt(Vector3.Zero);
+            view = camera.Transform;
+            bar = scene.CreateObject("Health Bar", new Vector3(5, 1, 5));
+            bar.AddComponent<Billboard>();
+        });
+
+        World.Step(1);
+
+        Assert.True(Vector3.Distance(-view.Forward, bar.Transform.Forward) < 1e-4f);
+        view.LookAt(new Vector3(10, 0, 0));
+        World.Step(1);
+        Assert.True(Vector3.Distance(-view.Forward, bar.Transform.Forward) < 1e-4f);
+    }
+
+    [Fact]
+    public void ABillboardWithoutACamera_WarnsAndKeepsItsRotation()
+    {
+        SceneObject bar = null!;
+        Load(scene => (bar = scene.CreateObject("Health Bar")).AddComponent<Billboard>());
+
+        World.Step(3);
+
+        Assert.Equal(Quaternion.Identity, bar.Transform.Rotation);
+        Assert.Contains(Logs.Of(LogType.Warning), w => w.Contains("no main camera"));
+    }
+}

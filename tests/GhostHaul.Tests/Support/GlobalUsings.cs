@@ -1,0 +1,2 @@
+// Every test folder uses the shared fixtures and fakes.
+global using GhostHaul.Tests.Support;
