@@ -17,7 +17,9 @@ public static class CommandLine
           --scene NAME         start in the level NAME (default: the first level)
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
-          --bench N            render N frames and print frame-time and allocation figures, then exit
+          --bench N            render N frames and print frame-time and allocation figures, then exit;
+                               an empty frame (clear and present) is measured first for comparison
+          --ghosts N           add N patrolling ghosts around the player once the level is in
           --dev                start with the developer tools shown (time scale, frame rate, error console,
                                currency key, test ads); F3 shows or hides them at any time
           --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
@@ -37,7 +39,7 @@ public static class CommandLine
         error = "";
         string? saveDir = null, scene = null, screenshot = null, state = null;
         var dev = false;
-        int? frames = null, bench = null;
+        int? frames = null, bench = null, ghosts = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -78,6 +80,10 @@ public static class CommandLine
                     if (!TakeCount(args, ref i, arg, ref bench, out error))
                         return false;
                     break;
+                case "--ghosts":
+                    if (!TakeCount(args, ref i, arg, ref ghosts, out error, "ghosts"))
+                        return false;
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
                     return false;
@@ -102,6 +108,7 @@ public static class CommandLine
             BenchFrames = bench ?? 0,
             DeveloperMode = dev,
             StartState = state,
+            ExtraGhosts = ghosts ?? 0,
         };
         return true;
     }
@@ -119,9 +126,9 @@ public static class CommandLine
         return true;
     }
 
-    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error)
+    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error, string what = "frames")
     {
-        if (!TakeValue(args, ref i, option, "a number of frames", out var value, out error))
+        if (!TakeValue(args, ref i, option, $"a number of {what}", out var value, out error))
             return false;
         if (slot != null)
         {
@@ -130,7 +137,7 @@ public static class CommandLine
         }
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
         {
-            error = $"{option} needs a whole number of frames above 0, not '{value}'.";
+            error = $"{option} needs a whole number of {what} above 0, not '{value}'.";
             return false;
         }
         slot = count;
