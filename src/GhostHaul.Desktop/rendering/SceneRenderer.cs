@@ -169,6 +169,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _text.Dispose();
         _fonts.Dispose();
         _shadows.Dispose();
         _shader.Dispose();
