@@ -13,7 +13,7 @@ namespace GhostHaul.Bench;
 [MedianColumn]
 public class PhysicsBenchmarks
 {
-    private const float CaptureRadius = 5f;
+    private const float CAPTURE_RADIUS = 5f;
     private readonly List<Rigidbody> _ghosts = [];
     private readonly List<Vector3> _sway = [];
     private World _world = null!;
@@ -34,11 +34,11 @@ public class PhysicsBenchmarks
         player.AddComponent<CapsuleCollider>().Center = new Vector3(0, 1, 0);
         var range = player.AddComponent<SphereCollider>();
         range.IsTrigger = true;
-        range.Radius = CaptureRadius;
+        range.Radius = CAPTURE_RADIUS;
         player.AddComponent<Counter>();
 
         // A sunflower disc, about 2 m between ghosts, sized so that about 20 of them are in the capture range.
-        var disc = CaptureRadius * MathF.Sqrt(Ghosts / 20f);
+        var disc = CAPTURE_RADIUS * MathF.Sqrt(Ghosts / 20f);
         for (var i = 0; i < Ghosts; i++)
         {
             var angle = i * 2.39996f;

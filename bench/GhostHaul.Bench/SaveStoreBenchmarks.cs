@@ -20,7 +20,7 @@ namespace GhostHaul.Bench;
 [Config(typeof(SingleCallConfig))]
 public class SaveStoreBenchmarks
 {
-    private const int LoadsPerIteration = 1024;
+    private const int LOADS_PER_ITERATION = 1024;
 
     private readonly Dictionary<string, int> _backpack = new()
     {
@@ -66,20 +66,20 @@ public class SaveStoreBenchmarks
         DataManager.SaveData("Minion0_backpack", _backpack);
     }
 
-    [Benchmark(OperationsPerInvoke = LoadsPerIteration)]
+    [Benchmark(OperationsPerInvoke = LOADS_PER_ITERATION)]
     public int LoadInt()
     {
         var sum = 0;
-        for (var i = 0; i < LoadsPerIteration; i++)
+        for (var i = 0; i < LOADS_PER_ITERATION; i++)
             sum += DataManager.LoadData<int>("Coin0");
         return sum;
     }
 
-    [Benchmark(OperationsPerInvoke = LoadsPerIteration)]
+    [Benchmark(OperationsPerInvoke = LOADS_PER_ITERATION)]
     public int LoadMap()
     {
         var sum = 0;
-        for (var i = 0; i < LoadsPerIteration; i++)
+        for (var i = 0; i < LOADS_PER_ITERATION; i++)
             sum += DataManager.LoadData<Dictionary<string, int>>("Minion0_backpack")!.Count;
         return sum;
     }

@@ -8,9 +8,9 @@ public static class CommandLine
     /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
     public const int DEFAULT_SCREENSHOT_FRAMES = 60;
 
-    public const string Usage =
+    public const string USAGE =
         """
-        Usage: GhostHaul.Desktop [options]
+        USAGE: GhostHaul.Desktop [options]
 
           --save-dir DIR       keep the save store and ghosthaul.log in DIR (default: $GHOSTHAUL_SAVE_DIR,
                                else ~/.local/share/GhostHaul)
@@ -24,10 +24,14 @@ public static class CommandLine
                                currency key, test ads); F3 shows or hides them at any time
           --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
                                dialog, controls, settings (for screenshots and benchmarks)
+          --record FILE        record the run (input and frame times) to FILE, to replay it later
+          --replay FILE        play a recording back from its own starting save (never yours)
+          --headless           with --replay: no window, as fast as it goes; prints a summary line
           --help               show this text
 
         Drag with the mouse (or use WASD, the arrows or a gamepad's left stick) to walk.
-        Esc closes the top panel or pauses, F11 toggles fullscreen, F12 saves a screenshot.
+        Esc closes the top panel or pauses, F11 toggles fullscreen, F12 saves a screenshot,
+        F9 starts and stops a recording in the save folder.
         """;
 
     /// <summary>The screens <c>--state</c> can open.</summary>
@@ -37,8 +41,9 @@ public static class CommandLine
     {
         options = new HostOptions();
         error = "";
-        string? saveDir = null, scene = null, screenshot = null, state = null;
+        string? saveDir = null, scene = null, screenshot = null, state = null, record = null, replay = null;
         var dev = false;
+        var headless = false;
         int? frames = null, bench = null, ghosts = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -84,6 +89,22 @@ public static class CommandLine
                     if (!TakeCount(args, ref i, arg, ref ghosts, out error, "ghosts"))
                         return false;
                     break;
+                case "--record":
+                    if (!TakeText(args, ref i, arg, "a file name", ref record, out error))
+                        return false;
+                    break;
+                case "--replay":
+                    if (!TakeText(args, ref i, arg, "a recording's file name", ref replay, out error))
+                        return false;
+                    break;
+                case "--headless":
+                    if (headless)
+                    {
+                        error = "--headless is given twice.";
+                        return false;
+                    }
+                    headless = true;
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
                     return false;
@@ -99,8 +120,31 @@ public static class CommandLine
             error = "--screenshot and --bench cannot be combined.";
             return false;
         }
+        if (headless && replay == null)
+        {
+            error = "--headless only plays a recording back; give --replay FILE too.";
+            return false;
+        }
+        if (replay != null && (record != null || screenshot != null || bench != null || scene != null || state != null || ghosts != null || dev))
+        {
+            error = "--replay plays a recording as it was made; it cannot be combined with --record, --screenshot, --bench, --scene, --state, --ghosts or --dev.";
+            return false;
+        }
+        if (record != null && state != null)
+        {
+            error = "--state opens a screen by itself, which a recording could not play back; record without it.";
+            return false;
+        }
+        if (record != null && ghosts != null)
+        {
+            error = "--ghosts adds ghosts by itself, which a recording could not play back; record without it.";
+            return false;
+        }
         options = new HostOptions
         {
+            RecordPath = record,
+            ReplayPath = replay,
+            Headless = headless,
             SaveDir = saveDir,
             SceneName = scene,
             ScreenshotPath = screenshot,

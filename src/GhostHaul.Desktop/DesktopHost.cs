@@ -64,6 +64,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The desktop's ad service (a world module): its full-screen ad and banner are drawn over the game.</summary>
     public LocalAdService Ads => _ads ?? throw NotRunning(nameof(Ads));
 
+    /// <summary>When set before <see cref="Run"/>, the run's frames come from this recording instead of the devices, and it ends with the recording.</summary>
+    public ReplayReader? ReplaySource { get; set; }
+
+    public ReplayPlayback? Playback { get; private set; }
+
+    /// <summary>The recording being written (--record, or F9), if any.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
     /// <summary>Raised every frame before the world steps, with the seconds it will step, after the devices were read into the UI's input.</summary>
     public event Action<float>? FrameStarting;
 
@@ -86,6 +94,27 @@ public sealed class DesktopHost : IDisposable
         }
         var bench = Options.BenchFrames > 0 ? new BenchRun(Options.BenchFrames) : null;
         bench?.MeasureEmptyFrames(_window, new Screen());
+        _renderer = new SceneRenderer();
+        // Taken before the game starts, so the recording begins from the save the game is about to read.
+        var header = Options.RecordPath != null ? MakeHeader(Options.SceneName) : null;
+        if (!StartGame())
+            return EXIT_FAILURE;
+        if (header != null)
+            Recorder = new ReplayRecorder(Options.RecordPath!, header, World);
+        if (ReplaySource != null)
+            Playback = new ReplayPlayback(ReplaySource, World);
+        var code = Loop(bench);
+        StopRecording();
+        // A house ad still on screen when the window closes was cut short.
+        _ads?.CutShort();
+        World.Quit();
+        return code;
+    }
+
+    /// <summary>Starts the game on the host's devices and services, as the tests start it, and draws it in the window.</summary>
+    private bool StartGame()
+    {
+        // The world closes its audio output with it, so each world gets the device anew.
         _audio = RaylibAudioOutput.OpenOrSilent();
         _world = GameBoot.Create(new GameBootOptions
         {
@@ -94,35 +123,35 @@ public sealed class DesktopHost : IDisposable
             Audio = _audio,
             // The player's build starts with the tools hidden; --dev shows them, F3 flips them.
             DeveloperTools = Options.DeveloperMode,
-            ControlsOnFirstStart = !Options.IsAutomated,
+            ControlsOnFirstStart = ReplaySource?.Header.ControlsOnFirstStart ?? !Options.IsAutomated,
+            RandomSeed = Options.RandomSeed,
             AdService = world => _ads = new LocalAdService(world.Time),
             Analytics = world => new LocalAnalyticsService(SaveFolder, world.MainThread),
             Vibration = world => new CameraShakeVibration(world),
             DataFolder = SaveFolder,
         });
-        _renderer = new SceneRenderer();
-        _overlay = new OverlayPainter(_renderer, Ads);
-        _renderer.DrawOverlay = _overlay.Draw;
-        _world.Render = _renderer.Draw;
+        _overlay?.Dispose();
+        _overlay = new OverlayPainter(Renderer, Ads);
+        Renderer.DrawOverlay = _overlay.Draw;
+        _world.Render = Renderer.Draw;
         _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, _world.Screen) };
         if (_world.Scenes.Loaded.Count == 0)
         {
             Log.Error("The game loaded no scene; there is nothing to show.");
-            return EXIT_FAILURE;
+            return false;
         }
         if (Options.StartState != null)
             ScreenOpener.OpenWhenReady(_world, Options.StartState);
-        var code = Loop(bench);
-        // A house ad still on screen when the window closes was cut short.
-        _ads?.CutShort();
-        _world.Quit();
-        return code;
+        return true;
     }
+
+    // Everything the game is started with besides the save, so a replay starts it the same way.
+    private ReplayHeader MakeHeader(string? level) =>
+        ReplayRecorder.MakeHeader(SaveFolder, level, Options.RandomSeed, Options.DeveloperMode, controlsOnFirstStart: !Options.IsAutomated);
 
     private int Loop(BenchRun? bench)
     {
         var window = Window;
-        var input = UiSystem.Of(World).Input;
         var frame = 0;
         var crowdAdded = Options.ExtraGhosts == 0;
         while (!World.IsQuitting && !World.QuitRequested && !window.CloseRequested)
@@ -131,15 +160,33 @@ public sealed class DesktopHost : IDisposable
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var seconds = Options.IsAutomated ? FIXED_FRAME_SECONDS : Math.Clamp(window.LastFrameSeconds, 0f, MAX_FRAME_SECONDS);
             window.BeginFrame(World.Screen);
+            // Read each frame: F9 starts the game again in a new world.
+            var input = UiSystem.Of(World).Input;
+            if (Playback != null)
+            {
+                if (Playback.BeforeStep(input, World.Screen) is not { } recorded)
+                {
+                    Console.WriteLine(Playback.Summary());
+                    return Playback.DivergedAt == null ? EXIT_OK : EXIT_FAILURE;
+                }
+                seconds = recorded;
+            }
             // Screenshots and benchmarks must come out the same wherever the mouse happens to be.
-            if (!Options.IsAutomated)
+            else if (!Options.IsAutomated)
+            {
                 _input!.Feed(input);
+                if (input.WasPressed(Key.F9))
+                    ToggleRecording();
+            }
+            Recorder?.BeforeStep(input, World.Screen, seconds);
             FrameStarting?.Invoke(seconds);
             if (!crowdAdded)
                 crowdAdded = TryAddCrowd();
             if (bench != null && Options.StartState == "loading")
                 HoldLoadingScreen();
             World.Step(seconds);
+            Recorder?.AfterStep();
+            Playback?.AfterStep();
             frame++;
             if (Options.ScreenshotPath != null && frame == Options.Frames)
                 return FinishScreenshot(window, Options.ScreenshotPath);
@@ -177,6 +224,37 @@ public sealed class DesktopHost : IDisposable
         // Until the opener has started the change, the level is still settling.
         if (LevelLoader.Instance is { IsChangingLevel: false, _loadingCanvas: { ActiveSelf: false } screen } && World.Find<ScreenOpener>() == null)
             screen.SetActive(true);
+    }
+
+    private void ToggleRecording()
+    {
+        if (Recorder != null)
+        {
+            StopRecording();
+            return;
+        }
+        // A replay starts from a saved game, so the game starts again from its save (every change is saved as
+        // it happens) and the recording begins with it.
+        var path = Path.Combine(SaveFolder, $"recording-{DateTime.Now:yyyyMMdd-HHmmss}.ghreplay");
+        _ads?.CutShort();
+        _world!.Quit();
+        _world.Dispose();
+        var header = MakeHeader(level: null);
+        if (!StartGame())
+            return;
+        Recorder = new ReplayRecorder(path, header, World);
+        Log.Info($"Recording to {Recorder.Path}; press F9 again to stop.");
+        ScreenNotice.Show(World, "Recording (F9 stops it)");
+    }
+
+    private void StopRecording()
+    {
+        if (Recorder == null)
+            return;
+        Recorder.Dispose();
+        Log.Info($"Recording of {Recorder.Frames} frames written to {Recorder.Path}.");
+        ScreenNotice.Show(World, $"Recording saved to {Recorder.Path}");
+        Recorder = null;
     }
 
     private static int FinishScreenshot(GameWindow window, string path)
@@ -227,7 +305,7 @@ public sealed class DesktopHost : IDisposable
             folder = GhostHaul.Engine.SaveFolder.Resolve(requested);
             if (folder != null)
                 return Directory.CreateDirectory(folder).FullName;
-            Console.Error.WriteLine($"No save folder is known (no home folder; set {GhostHaul.Engine.SaveFolder.EnvironmentVariable}); using {fallback}.");
+            Console.Error.WriteLine($"No save folder is known (no home folder; set {GhostHaul.Engine.SaveFolder.ENVIRONMENT_VARIABLE}); using {fallback}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

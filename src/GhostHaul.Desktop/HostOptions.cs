@@ -19,6 +19,15 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Write everything that reaches the game each frame to this file (a replay).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording instead of reading the devices.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With <see cref="ReplayPath"/>: no window, as fast as it goes.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>Developer tools shown from the start (<c>--dev</c>); F3 flips them either way.</summary>
     public bool DeveloperMode { get; init; }
 
@@ -30,4 +39,7 @@ public sealed record HostOptions
 
     /// <summary>Screenshot and benchmark runs step a fixed 1/60 s per frame, uncapped, so they repeat exactly.</summary>
     public bool IsAutomated => ScreenshotPath != null || BenchFrames > 0;
+
+    /// <summary>The run's random seed; a recording keeps it and its replay uses it again.</summary>
+    public int RandomSeed { get; init; } = 1;
 }

@@ -12,10 +12,28 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.USAGE);
             return DesktopHost.EXIT_OK;
         }
+        if (options.ReplayPath != null)
+            return Replay(options);
         using var host = new DesktopHost(options);
+        return host.Run();
+    }
+
+    private static int Replay(HostOptions options)
+    {
+        var reader = ReplayCheck.Open(options.ReplayPath!, out var error);
+        if (reader == null)
+        {
+            Console.Error.WriteLine(error);
+            return DesktopHost.EXIT_USAGE;
+        }
+        if (options.Headless)
+            return HeadlessReplay.Run(reader, Console.Out);
+        var folder = ReplaySave.WriteScratch(reader.Header);
+        using var host = new DesktopHost(options with { SaveDir = folder, SceneName = reader.Header.Level, RandomSeed = reader.Header.Seed(ReplaySave.WORLD_SEED, 1), DeveloperMode = reader.Header.DeveloperTools });
+        host.ReplaySource = reader;
         return host.Run();
     }
 }

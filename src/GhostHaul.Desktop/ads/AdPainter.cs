@@ -28,7 +28,7 @@ internal sealed class AdPainter
     private readonly LocalAdService _ads;
     private readonly TextPainter _text;
     private readonly SpriteTextures _textures;
-    private readonly Sprite _ghost = SpriteFactory.Ghost();
+    private readonly Sprite _ghost = GameSprites.Ghost();
     private readonly Sprite _circle = SpriteFactory.Circle();
     private readonly string?[] _numbers = new string?[100];
 

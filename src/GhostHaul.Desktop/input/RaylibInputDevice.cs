@@ -6,7 +6,7 @@ namespace GhostHaul.Desktop;
 /// <summary>Raylib's view of the devices, polled when the previous frame was presented.</summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
-    private const int Gamepad = 0;
+    private const int GAMEPAD = 0;
 
     public bool IsWindowFocused => Raylib.IsWindowFocused();
 
@@ -18,10 +18,10 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
-    public bool IsGamepadConnected => Raylib.IsGamepadAvailable(Gamepad);
+    public bool IsGamepadConnected => Raylib.IsGamepadAvailable(GAMEPAD);
 
     public bool IsGamepadButtonDown(GhostHaul.Engine.GamepadButton button) =>
-        IsGamepadConnected && Raylib.IsGamepadButtonDown(Gamepad, button switch
+        IsGamepadConnected && Raylib.IsGamepadButtonDown(GAMEPAD, button switch
         {
             GhostHaul.Engine.GamepadButton.DpadUp => Raylib_cs.GamepadButton.LeftFaceUp,
             GhostHaul.Engine.GamepadButton.DpadDown => Raylib_cs.GamepadButton.LeftFaceDown,
@@ -34,6 +34,6 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     // Raylib's sticks point y down, the engine's y up.
     public Vector2 GamepadLeftStick => new(
-        Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
-        -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        Raylib.GetGamepadAxisMovement(GAMEPAD, GamepadAxis.LeftX),
+        -Raylib.GetGamepadAxisMovement(GAMEPAD, GamepadAxis.LeftY));
 }

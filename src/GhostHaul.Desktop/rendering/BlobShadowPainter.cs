@@ -11,9 +11,9 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed class BlobShadowPainter : IDisposable
 {
-    private const float Lift = 0.02f;
-    private const float FadeHeight = 6f;
-    private const float Darkness = 0.5f;
+    private const float LIFT = 0.02f;
+    private const float FADE_HEIGHT = 6f;
+    private const float DARKNESS = 0.5f;
 
     private readonly Texture2D _gradient;
 
@@ -39,12 +39,12 @@ internal sealed class BlobShadowPainter : IDisposable
             var shadow = shadows[i];
             var ground = groundHeightAt?.Invoke(shadow.Position) ?? 0f;
             var height = shadow.Position.Y - ground;
-            if (height < -0.5f || height > FadeHeight)
+            if (height < -0.5f || height > FADE_HEIGHT)
                 continue;
-            var fade = 1f - Math.Clamp(height, 0f, FadeHeight) / FadeHeight;
+            var fade = 1f - Math.Clamp(height, 0f, FADE_HEIGHT) / FADE_HEIGHT;
             var half = shadow.Radius * (1f + 0.15f * Math.Max(height, 0f));
-            var (x, y, z) = (shadow.Position.X, ground + Lift, shadow.Position.Z);
-            Rlgl.Color4ub(0, 0, 0, (byte)(255 * Darkness * fade));
+            var (x, y, z) = (shadow.Position.X, ground + LIFT, shadow.Position.Z);
+            Rlgl.Color4ub(0, 0, 0, (byte)(255 * DARKNESS * fade));
             Rlgl.Normal3f(0f, 1f, 0f);
             Rlgl.TexCoord2f(0f, 0f);
             Rlgl.Vertex3f(x - half, y, z - half);

@@ -8,15 +8,15 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed unsafe class FontFace
 {
-    private const int TableSize = 0x2800;
+    private const int TABLE_SIZE = 0x2800;
 
-    private readonly int[] _index = new int[TableSize];
+    private readonly int[] _index = new int[TABLE_SIZE];
 
     public FontFace(Font font, bool builtIn)
     {
         Font = font;
         IsBuiltIn = builtIn;
-        for (var c = 0; c < TableSize; c++)
+        for (var c = 0; c < TABLE_SIZE; c++)
             _index[c] = -1;
         // Unknown characters show the font's question mark, as raylib draws them.
         var fallback = 0;
@@ -25,10 +25,10 @@ internal sealed unsafe class FontFace
             var value = font.Glyphs[i].Value;
             if (value == '?')
                 fallback = i;
-            if ((uint)value < TableSize && _index[value] < 0)
+            if ((uint)value < TABLE_SIZE && _index[value] < 0)
                 _index[value] = i;
         }
-        for (var c = 0; c < TableSize; c++)
+        for (var c = 0; c < TABLE_SIZE; c++)
         {
             if (_index[c] < 0)
                 _index[c] = fallback;
@@ -43,7 +43,7 @@ internal sealed unsafe class FontFace
     public int BaseSize => Math.Max(Font.BaseSize, 1);
 
     public int GlyphIndex(int codepoint) =>
-        (uint)codepoint < TableSize ? _index[codepoint] : Raylib.GetGlyphIndex(Font, codepoint);
+        (uint)codepoint < TABLE_SIZE ? _index[codepoint] : Raylib.GetGlyphIndex(Font, codepoint);
 
     /// <summary>The pen's advance after the glyph, at the font's base size.</summary>
     public float Advance(int glyph)

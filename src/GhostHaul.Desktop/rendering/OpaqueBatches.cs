@@ -12,7 +12,7 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed unsafe class OpaqueBatches
 {
-    private const float PlanePenalty = 1e12f;
+    private const float PLANE_PENALTY = 1e12f;
 
     private readonly Dictionary<ulong, int> _groupOf = [];
     private ulong[] _groupLook = new ulong[32];
@@ -49,7 +49,7 @@ internal sealed unsafe class OpaqueBatches
             if (i < items.Length && keys[i] >> 32 == keys[start] >> 32)
                 continue;
             var group = _groupByDistance[(int)(keys[start] >> 32)];
-            DrawRun(items[start..i], (int)(_groupLook[group] >> LevelShift), meshes, single, instanced, flat);
+            DrawRun(items[start..i], (int)(_groupLook[group] >> LEVEL_SHIFT), meshes, single, instanced, flat);
             start = i;
         }
     }
@@ -92,7 +92,7 @@ internal sealed unsafe class OpaqueBatches
         {
             order[g] = g;
             var plane = (PrimitiveKind)((_groupLook[g] >> 40) & 0xFF) == PrimitiveKind.Plane;
-            keys[g] = _groupNearest[g] + (plane ? PlanePenalty : 0f);
+            keys[g] = _groupNearest[g] + (plane ? PLANE_PENALTY : 0f);
         }
         keys.Sort(order);
         Grow(ref _groupRank, groups);
@@ -118,10 +118,10 @@ internal sealed unsafe class OpaqueBatches
             (isPlane ? flat : instanced).DrawInstanced(mesh, first.Mode, pointer, run.Length);
     }
 
-    private const int LevelShift = 48;
+    private const int LEVEL_SHIFT = 48;
 
     private static ulong LookOf(in DrawItem item, int level) =>
-        ((ulong)(uint)level << LevelShift) | ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32);
+        ((ulong)(uint)level << LEVEL_SHIFT) | ((ulong)(uint)item.Kind << 40) | ((ulong)(uint)item.Mode << 32);
 
     private static T[] Grow<T>(ref T[] buffer, int count)
     {

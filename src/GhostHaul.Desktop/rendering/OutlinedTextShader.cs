@@ -12,7 +12,7 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed class OutlinedTextShader : IDisposable
 {
-    private const string VertexSource =
+    private const string VERTEX_SOURCE =
         """
         #version 330
         in vec3 vertexPosition;
@@ -29,7 +29,7 @@ internal sealed class OutlinedTextShader : IDisposable
         }
         """;
 
-    private const string FragmentSource =
+    private const string FRAGMENT_SOURCE =
         """
         #version 330
         in vec2 fragTexCoord;
@@ -62,7 +62,7 @@ internal sealed class OutlinedTextShader : IDisposable
 
     public OutlinedTextShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(VERTEX_SOURCE, FRAGMENT_SOURCE);
         _colorLocation = Raylib.GetShaderLocation(_shader, "outlineColor");
         _radiusLocation = Raylib.GetShaderLocation(_shader, "outlineRadius");
         IsValid = Raylib.IsShaderValid(_shader) && _colorLocation >= 0 && _radiusLocation >= 0;

@@ -11,11 +11,11 @@ namespace GhostHaul.Desktop;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
 
     /// <summary>Depth of a band of transparent parts drawn together (a ghost is about a metre across).</summary>
-    private const float TransparentBandMetres = 1.5f;
+    private const float TRANSPARENT_BAND_METRES = 1.5f;
 
     private static readonly GhostHaul.Engine.Color NoCameraBackground = new(0.05f, 0.05f, 0.08f);
 
@@ -86,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(ViewMatrices.ToRaylib(view));
         Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(CULL_FRONT);
 
         var background = camera.Background;
         var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
@@ -108,12 +108,12 @@ public sealed class SceneRenderer : IDisposable
         DrawItems(SortFarToNear(transparent, position), position, pixelsPerUnit);
         Rlgl.EnableDepthMask();
 
-        Rlgl.SetCullFace(CullBack);
+        Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();
     }
 
     /// <summary>
-    /// Far to near by bands of <see cref="TransparentBandMetres"/>, and by shape and shading within a band, so a
+    /// Far to near by bands of <see cref="TRANSPARENT_BAND_METRES"/>, and by shape and shading within a band, so a
     /// crowd's like parts at about one distance lie side by side and go in one instanced call. Parts in one band
     /// seldom cover each other; when they do, the nearer may be blended first, which at this depth reads the same.
     /// </summary>
@@ -122,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         var keys = SortKeys(items.Length);
         for (var i = 0; i < items.Length; i++)
         {
-            var band = MathF.Floor(Vector3.Distance(items[i].Centre, eye) / TransparentBandMetres);
+            var band = MathF.Floor(Vector3.Distance(items[i].Centre, eye) / TRANSPARENT_BAND_METRES);
             keys[i] = -band * 64f + (int)items[i].Kind * 4 + (int)items[i].Mode;
         }
         keys.Sort(items);

@@ -13,7 +13,7 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
-    private const string VertexSource =
+    private const string VERTEX_SOURCE =
         """
         #version 330
         in vec3 vertexPosition;
@@ -36,7 +36,7 @@ internal sealed unsafe class SceneShader : IDisposable
     // An instance's colour rides in its matrix's bottom row, which is (0, 0, 0, 1) for any placement, so parts
     // of every colour share a call. The normal matrix is the cofactor of the model's 3×3: the inverse transpose
     // up to a scale, which normalising takes away, without an inverse per vertex.
-    private const string PlaceInstance =
+    private const string PLACE_INSTANCE =
         """
         in mat4 instanceTransform;
         vec4 placeInstance(out vec4 tint, out mat3 normalMatrix)
@@ -54,7 +54,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
         """;
 
-    private const string Shade =
+    private const string SHADE =
         """
         uniform vec4 colDiffuse;
         uniform int shadingMode;
@@ -77,7 +77,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
         """;
 
-    private const string Fog =
+    private const string FOG =
         """
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -88,7 +88,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
         """;
 
-    private const string Header =
+    private const string HEADER =
         """
         #version 330
         in vec3 vertexPosition;
@@ -97,7 +97,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
         """;
 
-    private const string InstancedVertexSource = Header + PlaceInstance +
+    private const string INSTANCED_VERTEX_SOURCE = HEADER + PLACE_INSTANCE +
         """
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -112,7 +112,7 @@ internal sealed unsafe class SceneShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = "#version 330\n" + Shade + Fog +
+    private const string FRAGMENT_SOURCE = "#version 330\n" + SHADE + FOG +
         """
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -127,7 +127,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
     // Flat parts (the ground and its paths) face one way everywhere, so their light is the same at every
     // vertex: it is worked out there, and their pixels, most of the screen, only pay for the fog.
-    private const string FlatVertexSource = Header + PlaceInstance + Shade +
+    private const string FLAT_VERTEX_SOURCE = HEADER + PLACE_INSTANCE + SHADE +
         """
         out vec3 fragView;
         out vec4 fragLit;
@@ -142,7 +142,7 @@ internal sealed unsafe class SceneShader : IDisposable
         }
         """;
 
-    private const string FlatFragmentSource = "#version 330\n" + Fog +
+    private const string FLAT_FRAGMENT_SOURCE = "#version 330\n" + FOG +
         """
         in vec3 fragView;
         in vec4 fragLit;
@@ -169,8 +169,8 @@ internal sealed unsafe class SceneShader : IDisposable
     {
         instanced |= flat;
         _shader = flat
-            ? Raylib.LoadShaderFromMemory(FlatVertexSource, FlatFragmentSource)
-            : Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+            ? Raylib.LoadShaderFromMemory(FLAT_VERTEX_SOURCE, FLAT_FRAGMENT_SOURCE)
+            : Raylib.LoadShaderFromMemory(instanced ? INSTANCED_VERTEX_SOURCE : VERTEX_SOURCE, FRAGMENT_SOURCE);
         // Raylib feeds instance matrices to the attribute its model-matrix slot names.
         if (instanced)
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");

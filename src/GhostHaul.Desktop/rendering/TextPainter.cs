@@ -12,14 +12,14 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
 {
-    private const float LineSpacing = 1.2f;
+    private const float LINE_SPACING = 1.2f;
 
     /// <summary>Outlines up to this many pixels wide are stamped this many times round the circle; wider ones get more.</summary>
-    private const int MinOutlineStamps = 8;
-    private const int MaxOutlineStamps = 16;
+    private const int MIN_OUTLINE_STAMPS = 8;
+    private const int MAX_OUTLINE_STAMPS = 16;
 
     /// <summary>Glyph quads sent between two checks of raylib's batch room.</summary>
-    private const int BatchChunk = 512;
+    private const int BATCH_CHUNK = 512;
 
     private readonly FontSet _fonts;
     private readonly List<TextLine> _lines = [];
@@ -70,7 +70,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         }
         if (look.OutlineWidth > 0.25f && look.OutlineColor.A > 0)
         {
-            var stamps = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI * look.OutlineWidth / 1.5f), MinOutlineStamps, MaxOutlineStamps);
+            var stamps = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI * look.OutlineWidth / 1.5f), MIN_OUTLINE_STAMPS, MAX_OUTLINE_STAMPS);
             for (var s = 0; s < stamps; s++)
             {
                 var angle = s * 2f * MathF.PI / stamps;
@@ -85,7 +85,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     private void Place(string text, Rect rect, TextAnchor alignment)
     {
         _glyphCount = 0;
-        var lineHeight = _size * LineSpacing;
+        var lineHeight = _size * LINE_SPACING;
         var height = _lines.Count * lineHeight;
         var y = Vertical(alignment) switch
         {
@@ -165,8 +165,8 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         Rlgl.Normal3f(0f, 0f, 1f);
         for (var i = 0; i < _glyphCount; i++)
         {
-            if (i % BatchChunk == 0)
-                Rlgl.CheckRenderBatchLimit(4 * Math.Min(BatchChunk, _glyphCount - i));
+            if (i % BATCH_CHUNK == 0)
+                Rlgl.CheckRenderBatchLimit(4 * Math.Min(BATCH_CHUNK, _glyphCount - i));
             var g = _glyphs[i];
             var x = g.X + offset.X;
             var y = g.Y + offset.Y;

@@ -7,7 +7,7 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal static class SpriteBleed
 {
-    private const int Rings = 4;
+    private const int RINGS = 4;
 
     public static byte[] Apply(byte[] source, int width, int height)
     {
@@ -28,7 +28,7 @@ internal static class SpriteBleed
         if (painted == 0 || painted == count)
             return pixels;
         var next = new bool[count];
-        for (var ring = 0; ring < Rings; ring++)
+        for (var ring = 0; ring < RINGS; ring++)
         {
             Array.Copy(filled, next, count);
             for (var y = 0; y < height; y++)

@@ -20,7 +20,7 @@ internal static class WorldCanvasPlacement
         var p = CameraProjection.WorldToScreen(point, cameraPosition, cameraRotation, fovDegrees, width, height);
         if (!(p.Z > nearClip) || p.Z > farClip)
             return false;
-        var fov = Math.Clamp(fovDegrees, 1f, 179f) * MathUtil.Deg2Rad;
+        var fov = Math.Clamp(fovDegrees, 1f, 179f) * MathUtil.DEG_TO_RAD;
         scale = worldUnitsPerPixel * height / (2f * p.Z * MathF.Tan(fov / 2f));
         origin = new Vector2(p.X, p.Y);
         return float.IsFinite(scale) && scale > 0f;

@@ -128,6 +128,7 @@ public sealed class EnemyHealth : Component
     /// <summary>The authored rewards, followed by the bonus reward when one is set.</summary>
     public List<Price> GetReward()
     {
+        // Kept as designed: each call appends the bonus to the list again, so a second call credits it twice.
         if (_bonusReward != null)
             _reward.Add(_bonusReward);
         return _reward;

@@ -42,12 +42,9 @@ public sealed class PlayerAttack : Component
     protected internal override void OnEnable()
     {
         _manager = GameManager.Listen(this, Stop);
-        if (_damageUpgrade != null)
-            _damageUpgrade.onLevelUp += DamageLevelUp;
-        if (_rangeUpgrade != null)
-            _rangeUpgrade.onLevelUp += RangeLevelUp;
-        if (_droneUpgrade != null)
-            _droneUpgrade.onLevelUp += DroneLevelUp;
+        UpgradeSO.Subscribe(_damageUpgrade, DamageLevelUp);
+        UpgradeSO.Subscribe(_rangeUpgrade, RangeLevelUp);
+        UpgradeSO.Subscribe(_droneUpgrade, DroneLevelUp);
     }
 
     protected internal override void OnDisable()
@@ -55,12 +52,9 @@ public sealed class PlayerAttack : Component
         if (_manager != null)
             _manager.onChangeState -= Stop;
         _manager = null;
-        if (_damageUpgrade != null)
-            _damageUpgrade.onLevelUp -= DamageLevelUp;
-        if (_rangeUpgrade != null)
-            _rangeUpgrade.onLevelUp -= RangeLevelUp;
-        if (_droneUpgrade != null)
-            _droneUpgrade.onLevelUp -= DroneLevelUp;
+        UpgradeSO.Unsubscribe(_damageUpgrade, DamageLevelUp);
+        UpgradeSO.Unsubscribe(_rangeUpgrade, RangeLevelUp);
+        UpgradeSO.Unsubscribe(_droneUpgrade, DroneLevelUp);
     }
 
     protected internal override void OnTriggerEnter(Collider other)

@@ -34,15 +34,13 @@ public sealed class PlayerHealth : Component
 
     protected internal override void OnEnable()
     {
-        if (_healthUpgrade != null)
-            _healthUpgrade.onLevelUp += LevelUp;
+        UpgradeSO.Subscribe(_healthUpgrade, LevelUp);
         _manager = GameManager.Listen(this, OnChangeState);
     }
 
     protected internal override void OnDisable()
     {
-        if (_healthUpgrade != null)
-            _healthUpgrade.onLevelUp -= LevelUp;
+        UpgradeSO.Unsubscribe(_healthUpgrade, LevelUp);
         if (_manager != null)
             _manager.onChangeState -= OnChangeState;
         _manager = null;

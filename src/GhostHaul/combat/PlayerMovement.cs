@@ -36,8 +36,7 @@ public sealed class PlayerMovement : Component
     protected internal override void OnEnable()
     {
         _manager = GameManager.Listen(this, Stop);
-        if (_moveUpgrade != null)
-            _moveUpgrade.onLevelUp += LevelUp;
+        UpgradeSO.Subscribe(_moveUpgrade, LevelUp);
     }
 
     protected internal override void OnDisable()
@@ -45,8 +44,7 @@ public sealed class PlayerMovement : Component
         if (_manager != null)
             _manager.onChangeState -= Stop;
         _manager = null;
-        if (_moveUpgrade != null)
-            _moveUpgrade.onLevelUp -= LevelUp;
+        UpgradeSO.Unsubscribe(_moveUpgrade, LevelUp);
         _input = Vector2.Zero;
         if (_rb.IsAlive())
             _rb.Velocity = Vector3.Zero;

@@ -61,25 +61,21 @@ public sealed class DroneManager : Component
 
     protected internal override void OnEnable()
     {
-        if (_droneUpgrade != null)
-            _droneUpgrade.onLevelUp += DroneLevelUp;
-        if (_minionUpgrade != null)
-            _minionUpgrade.onLevelUp += MinionLevelUp;
+        UpgradeSO.Subscribe(_droneUpgrade, DroneLevelUp);
+        UpgradeSO.Subscribe(_minionUpgrade, MinionLevelUp);
     }
 
     protected internal override void OnDisable()
     {
-        if (_droneUpgrade != null)
-            _droneUpgrade.onLevelUp -= DroneLevelUp;
-        if (_minionUpgrade != null)
-            _minionUpgrade.onLevelUp -= MinionLevelUp;
+        UpgradeSO.Unsubscribe(_droneUpgrade, DroneLevelUp);
+        UpgradeSO.Unsubscribe(_minionUpgrade, MinionLevelUp);
     }
 
     // The ring's yaw is absolute: it does not follow the player's facing.
     protected internal override void OnUpdate()
     {
         _rotation += _rotationSpeed * Time.DeltaTime;
-        _droneContent?.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rotation * MathUtil.Deg2Rad);
+        _droneContent?.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rotation * MathUtil.DEG_TO_RAD);
     }
 
     protected internal override void OnDestroy()

@@ -56,11 +56,11 @@ public sealed class LoadingScreen : Component
             SpriteFactory.SolidColor(Color.White), Color.FromHex("#0B0E1C"));
         backdrop.RectTransform!.Stretch();
         UiFactory.Icon(backdrop, "Ghost", UiAnchor.Center, new Vector2(0, -250), new Vector2(220, 220),
-            SpriteFactory.Ghost(SpriteFactory.GhostWhite));
+            GameSprites.Ghost(GameSprites.GhostWhite));
         var screen = obj.AddComponent<LoadingScreen>();
         screen._title = UiFactory.Text(backdrop, "Title", UiAnchor.Center, new Vector2(0, -60), new Vector2(1200, 160), GAME_NAME, 120);
         screen._bar = UiFactory.Bar(backdrop, "Progress", UiAnchor.Center, new Vector2(0, 90), new Vector2(900, 48),
-            SpriteFactory.GemCyan, fill: 0f);
+            GameSprites.GemCyan, fill: 0f);
         screen._status = UiFactory.Text(backdrop, "Status", UiAnchor.Center, new Vector2(0, 160), new Vector2(600, 60), Status[0], 40);
         screen._hint = UiFactory.Text(backdrop, "Hint", UiAnchor.Bottom, new Vector2(0, -80), new Vector2(1500, 120), "", 38,
             color: new Color(0.8f, 0.85f, 0.95f, 1f));

@@ -54,8 +54,7 @@ public sealed class PlayerBackpack : Component
     protected internal override void OnEnable()
     {
         _manager = GameManager.Listen(this, OnChangeState);
-        if (_backpackUpgrade != null)
-            _backpackUpgrade.onLevelUp += OnLevelUp;
+        UpgradeSO.Subscribe(_backpackUpgrade, OnLevelUp);
     }
 
     protected internal override void OnDisable()
@@ -63,14 +62,13 @@ public sealed class PlayerBackpack : Component
         if (_manager != null)
             _manager.onChangeState -= OnChangeState;
         _manager = null;
-        if (_backpackUpgrade != null)
-            _backpackUpgrade.onLevelUp -= OnLevelUp;
+        UpgradeSO.Unsubscribe(_backpackUpgrade, OnLevelUp);
     }
 
     /// <summary>May a load of this weight be added? Complains (onFullBackpack) only when more than half full.</summary>
     public bool HaveSpace(int size)
     {
-        var capacity = _maxSize + _backpackBonus;
+        var capacity = Capacity;
         var fits = capacity - _currentSize >= size;
         if (_currentSize <= capacity / 2)
             return fits;
@@ -154,7 +152,7 @@ public sealed class PlayerBackpack : Component
     /// <summary>The load as a fraction of the capacity (1 and above is full).</summary>
     public float GetPercent()
     {
-        var capacity = _maxSize + _backpackBonus;
+        var capacity = Capacity;
         if (capacity <= 0)
             return _currentSize > 0 ? 1f : 0f;
         return (float)_currentSize / capacity;

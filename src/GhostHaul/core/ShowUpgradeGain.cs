@@ -31,8 +31,7 @@ public sealed class ShowUpgradeGain : Component
 
     protected internal override void OnDisable()
     {
-        if (_upgrade != null)
-            _upgrade.onLevelUp -= OnLevelUp;
+        UpgradeSO.Unsubscribe(_upgrade, OnLevelUp);
     }
 
     private void OnLevelUp(UpgradeLevel _) => Show();

@@ -26,8 +26,7 @@ public sealed class ShowUpgradeLevel : Component
 
     protected internal override void OnDisable()
     {
-        if (_upgrade != null)
-            _upgrade.onLevelUp -= OnLevelUp;
+        UpgradeSO.Unsubscribe(_upgrade, OnLevelUp);
     }
 
     private void OnLevelUp(UpgradeLevel _) => Show();

@@ -20,6 +20,19 @@ public sealed class UpgradeSO : Buyable
 
     public int Level => _level;
 
+    /// <summary>Subscribes <paramref name="handler"/> to the level-ups of an upgrade a component may lack.</summary>
+    public static void Subscribe(UpgradeSO? upgrade, Action<UpgradeLevel> handler)
+    {
+        if (upgrade != null)
+            upgrade.onLevelUp += handler;
+    }
+
+    public static void Unsubscribe(UpgradeSO? upgrade, Action<UpgradeLevel> handler)
+    {
+        if (upgrade != null)
+            upgrade.onLevelUp -= handler;
+    }
+
     public override Price[]? GetPrice() => _level < _stats.Length ? _stats[_level].GetPrices() : null;
 
     public override void Buy() => LevelUp();

@@ -106,10 +106,10 @@ public sealed class PauseMenu : Component
         settings._configuration = configuration;
         settings._soundToggle = UiFactory.Toggle(panel, "Sound", UiAnchor.TopLeft, new Vector2(150, 170), 72, configuration.GetSound(), "Sound");
         settings._vibrationToggle = UiFactory.Toggle(panel, "Vibration", UiAnchor.TopLeft, new Vector2(150, 270), 72, configuration.GetVibration(), "Vibration");
-        var settingsButton = UiFactory.Button(panel, "Settings", UiAnchor.Bottom, new Vector2(-105, -290), new Vector2(190, 96), "Settings", UiFactory.PanelColor, 34);
-        var controls = UiFactory.Button(panel, "Controls", UiAnchor.Bottom, new Vector2(105, -290), new Vector2(190, 96), "Controls", UiFactory.PanelColor, 34);
+        var settingsButton = UiFactory.Button(panel, "Settings", UiAnchor.Bottom, new Vector2(-105, -290), new Vector2(190, 96), "Settings", GameTheme.PanelColor, 34);
+        var controls = UiFactory.Button(panel, "Controls", UiAnchor.Bottom, new Vector2(105, -290), new Vector2(190, 96), "Controls", GameTheme.PanelColor, 34);
         var resume = UiFactory.Button(panel, "Resume", UiAnchor.Bottom, new Vector2(0, -170), new Vector2(400, 96), "Resume");
-        var quit = UiFactory.Button(panel, "Quit", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(400, 96), "Quit", SpriteFactory.HeartRed);
+        var quit = UiFactory.Button(panel, "Quit", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(400, 96), "Quit", GameSprites.HeartRed);
         stacked.FirstSelected = resume;
         var menu = canvas.Object.AddComponent<PauseMenu>();
         menu._panel = shade.SceneObject;

@@ -116,5 +116,5 @@ public sealed class SoundSystem : Component
         }
     }
 
-    private void OnChangeSound(bool value) => _mixer?.Mixer.SetFloat(AudioMixer.MasterVolume, value ? SOUND_ON_DB : SOUND_OFF_DB);
+    private void OnChangeSound(bool value) => _mixer?.Mixer.SetFloat(AudioMixer.MASTER_VOLUME, value ? SOUND_ON_DB : SOUND_OFF_DB);
 }

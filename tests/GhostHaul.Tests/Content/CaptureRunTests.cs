@@ -44,9 +44,9 @@ public sealed class CaptureRunTests : ContentTest
         Assert.Equal(2 * GhostKind.Wisp.Weight, Backpack.CurrentSize);
         Assert.Equal(2 * GhostKind.Wisp.Experience, Coin(GameAssets.EXPERIENCE).Coins);
 
-        // The first minion costs 250 Ecto and a gem; the load stays in the backpack until the minion takes it.
-        Coin(GameAssets.ECTO).AddCoin(250);
-        Coin(GameAssets.GEMS).AddCoin(1);
+        // Just the first minion's price; the load stays in the backpack until the minion takes it.
+        foreach (var price in Upgrade(GameAssets.MINION_UPGRADE)._stats[0].GetPrices())
+            price.Coin.AddCoin(price.Value);
         Buy("Minions");
         var minion = Assert.Single(World.FindAll<Minion>());
         Assert.Equal(0, Coin(GameAssets.ECTO).Coins);

@@ -63,6 +63,6 @@ public sealed class DeveloperModeTests : ContentTest
         Assert.False(player.DeveloperMode);
         Assert.True(GhostHaul.Desktop.CommandLine.TryParse(["--dev"], out var dev, out _));
         Assert.True(dev.DeveloperMode);
-        Assert.Contains("--dev", GhostHaul.Desktop.CommandLine.Usage);
+        Assert.Contains("--dev", GhostHaul.Desktop.CommandLine.USAGE);
     }
 }

@@ -18,18 +18,27 @@ public sealed class EndToEndTests : ContentTest
         var battery = World.Find<BateryUI>()!;
 
         // Heaviest first: the phantom and the three spooks fill the 10 units exactly; a wisp no longer fits.
+        var collected = new List<string>();
         foreach (var ghost in World.FindAll<EnemyHealth>().OrderByDescending(g => g.Weight))
         {
-            if (Backpack.HaveSpace(ghost.Weight))
-                Backpack.Collect(ghost);
+            if (!Backpack.HaveSpace(ghost.Weight))
+                continue;
+            collected.Add(ghost.SceneObject.Name);
+            Backpack.Collect(ghost);
         }
+        string[] load = [GhostKind.Phantom.Name, GhostKind.Spook.Name, GhostKind.Spook.Name, GhostKind.Spook.Name];
+        var ecto = GhostKind.Phantom.Ecto + 3 * GhostKind.Spook.Ecto;
+        var gems = GhostKind.Phantom.Gems + 3 * GhostKind.Spook.Gems;
+        var experience = GhostKind.Phantom.Experience + 3 * GhostKind.Spook.Experience;
+        var speedPrice = Upgrade(GameAssets.SPEED_UPGRADE)._stats[0].GetPrices().Single(p => p.Coin.Name == GameAssets.ECTO).Value;
+        Assert.Equal(load, collected);
         Assert.Equal(Backpack.Capacity, Backpack.CurrentSize);
         Assert.False(Backpack.HaveSpace(GhostKind.Wisp.Weight));
         Health.Hit(30f);
         World.Step(30);
 
-        Assert.Equal(new Dictionary<string, int> { ["Ecto"] = 66, ["Gems"] = 1 }, Backpack.Backpack);
-        Assert.Equal(27, Coin(GameAssets.EXPERIENCE).Coins);
+        Assert.Equal(new Dictionary<string, int> { [GameAssets.ECTO] = ecto, [GameAssets.GEMS] = gems }, Backpack.Backpack);
+        Assert.Equal(experience, Coin(GameAssets.EXPERIENCE).Coins);
         Assert.Equal(0, Coin(GameAssets.ECTO).Coins);
         Assert.True(arrow._arrow!.ActiveSelf);
         Assert.True(battery._fullText!.ActiveSelf);
@@ -39,22 +48,22 @@ public sealed class EndToEndTests : ContentTest
         World.Step(10);
 
         Assert.Equal(1, deliveries);
-        Assert.Equal(66, Coin(GameAssets.ECTO).Coins);
-        Assert.Equal(1, Coin(GameAssets.GEMS).Coins);
+        Assert.Equal(ecto, Coin(GameAssets.ECTO).Coins);
+        Assert.Equal(gems, Coin(GameAssets.GEMS).Coins);
         Assert.Equal(Health.MaxHealth, Health.CurrentHealth);
         Assert.Empty(Backpack.Backpack);
         Assert.Equal(0, Backpack.CurrentSize);
         Assert.False(arrow._arrow.ActiveSelf);
         Assert.False(battery._fullText.ActiveSelf);
-        Assert.Equal(66, SavedInt("Ecto"));
-        Assert.Equal(1, SavedInt("Gems"));
-        Assert.Equal(27, SavedInt("Experience"));
+        Assert.Equal(ecto, SavedInt(GameAssets.ECTO));
+        Assert.Equal(gems, SavedInt(GameAssets.GEMS));
+        Assert.Equal(experience, SavedInt(GameAssets.EXPERIENCE));
         Assert.True(Store.TryGetMap("Player_backpack", out var saved) && saved!.Count == 0);
         Assert.True(Store.TryGetMap("Player_mission", out var mission) && mission!.Count == 0);
         Assert.Equal(0, SavedInt("Player_size"));
 
         BuySpeed();
-        Assert.Equal(66 - 25, Coin(GameAssets.ECTO).Coins);
+        Assert.Equal(ecto - speedPrice, Coin(GameAssets.ECTO).Coins);
         Assert.Equal(1, SavedInt(GameAssets.SPEED_UPGRADE));
         Assert.Equal(PlayerBuilder.START_SPEED + 0.5f, Player.GetSpeed());
         Assert.Empty(Problems);
@@ -67,7 +76,7 @@ public sealed class EndToEndTests : ContentTest
         WalkTo(BaseLevel.HazardPosition, () => Health.CurrentHealth < Health.MaxHealth);
         World.Step(20);
 
-        Assert.Equal(Health.MaxHealth - 15f, Health.CurrentHealth);
+        Assert.Equal(Health.MaxHealth - BaseLevel.HAZARD_DAMAGE, Health.CurrentHealth);
         Assert.Empty(Problems);
     }
 

@@ -25,14 +25,18 @@ public sealed class PersistenceTests : ContentTest
         using var reopened = new SqliteSaveStore(_folder.Path);
         Boot(store: reopened);
 
-        Assert.Equal(500 - 30 - 75, Coin(GameAssets.ECTO).Coins);
-        Assert.Equal(20, Coin(GameAssets.GEMS).Coins);
+        var granted = World.Find<DeveloperGrant>()!._grant.ToDictionary(p => p.Coin.Name, p => p.Value);
+        var ladder = Upgrade(GameAssets.BACKPACK_UPGRADE)._stats;
+        var spent = ladder.Take(2).Sum(l => l.GetPrices().Single(p => p.Coin.Name == GameAssets.ECTO).Value);
+        var ecto = granted[GameAssets.ECTO] - spent;
+        Assert.Equal(ecto, Coin(GameAssets.ECTO).Coins);
+        Assert.Equal(granted[GameAssets.GEMS], Coin(GameAssets.GEMS).Coins);
         Assert.Equal(GhostKind.Spook.Experience, Coin(GameAssets.EXPERIENCE).Coins);
         Assert.Equal(2, Upgrade(GameAssets.BACKPACK_UPGRADE).Level);
-        Assert.Equal(PlayerBuilder.BACKPACK_SIZE + 10, Backpack.Capacity);
+        Assert.Equal(PlayerBuilder.BACKPACK_SIZE + (int)ladder[1].GetValue(), Backpack.Capacity);
         Assert.Equal(GhostKind.Spook.Ecto, Backpack.Backpack[GameAssets.ECTO]);
         Assert.Equal(GhostKind.Spook.Weight, Backpack.CurrentSize);
-        Assert.Equal("395", World.FindObject("Ecto Counter")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(ecto.ToString(System.Globalization.CultureInfo.InvariantCulture), World.FindObject("Ecto Counter")!.GetComponentInChildren<Text>()!.Value);
         Assert.Empty(Problems);
     }
 

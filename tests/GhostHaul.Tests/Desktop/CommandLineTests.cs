@@ -24,6 +24,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void RecordAndReplay_AreRead()
+    {
+        Assert.True(CommandLine.TryParse(["--record", "run.ghreplay", "--scene", "Cemetery"], out var record, out _));
+        Assert.Equal("run.ghreplay", record.RecordPath);
+        Assert.True(CommandLine.TryParse(["--replay", "run.ghreplay", "--headless"], out var replay, out _));
+        Assert.Equal(("run.ghreplay", true), (replay.ReplayPath, replay.Headless));
+    }
+
+    [Fact]
     public void Screenshot_WithoutFrames_RendersSixty()
     {
         Assert.True(CommandLine.TryParse(["--screenshot", "a.png"], out var options, out _));
@@ -65,6 +74,11 @@ public sealed class CommandLineTests
     [InlineData("give --screenshot FILE too", "--frames", "30")]
     [InlineData("cannot be combined", "--bench", "10", "--screenshot", "a.png")]
     [InlineData("--scene is given twice", "--scene", "A", "--scene", "B")]
+    [InlineData("give --replay FILE too", "--headless")]
+    [InlineData("cannot be combined with --record", "--replay", "a.ghreplay", "--record", "b.ghreplay")]
+    [InlineData("cannot be combined with --record", "--replay", "a.ghreplay", "--scene", "Base")]
+    [InlineData("record without it", "--record", "b.ghreplay", "--state", "shop")]
+    [InlineData("--record needs a file name", "--record")]
     public void BadCommandLine_IsRefusedWithAMessage(string message, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -32,7 +32,7 @@ public sealed class WindowTests : IDisposable
         }
         Assert.True(colours.Count > 100, $"the screenshot has only {colours.Count} colours: nothing was drawn");
         // The HUD's pause button is the UI's own blue, a colour the lit 3D scene never makes.
-        var buttonBlue = CountNear(image, UiFactory.ButtonColor, tolerance: 24);
+        var buttonBlue = CountNear(image, GameTheme.ButtonColor, tolerance: 24);
         Assert.True(buttonBlue > 1000, $"only {buttonBlue} pixels of the button blue: the UI was not drawn");
         Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
         // The settings loaded with their defaults and wrote them through to the disk store in the save folder.
@@ -48,11 +48,11 @@ public sealed class WindowTests : IDisposable
         var folder = Path.Combine(_folder, "from-environment");
         var png = Path.Combine(_folder, "env.png");
 
-        var (code, errors) = RunHostWith(new() { [SaveFolder.EnvironmentVariable] = folder }, "--screenshot", png, "--frames", "2");
+        var (code, errors) = RunHostWith(new() { [SaveFolder.ENVIRONMENT_VARIABLE] = folder }, "--screenshot", png, "--frames", "2");
 
         Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
         Assert.True(File.Exists(Path.Combine(folder, LogFile.FILE_NAME)));
-        Assert.True(File.Exists(Path.Combine(folder, SqliteSaveStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(folder, SqliteSaveStore.FILE_NAME)));
     }
 
     [SkippableFact]
@@ -119,7 +119,7 @@ public sealed class WindowTests : IDisposable
         else
             start.Environment["DISPLAY"] = display;
         // A run without --save-dir must not write into the player's own data folder.
-        start.Environment.Remove(SaveFolder.EnvironmentVariable);
+        start.Environment.Remove(SaveFolder.ENVIRONMENT_VARIABLE);
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         start.ArgumentList.Add(dll);

@@ -5,11 +5,11 @@ namespace GhostHaul.Tests.Desktop;
 
 public sealed class WorldCanvasPlacementTests
 {
-    private const float Fov = 60f;
-    private const float UnitsPerPixel = 0.01f;
+    private const float FOV = 60f;
+    private const float UNITS_PER_PIXEL = 0.01f;
 
     private static bool Place(Vector3 point, out Vector2 origin, out float scale, Quaternion? rotation = null) =>
-        WorldCanvasPlacement.TryPlace(point, UnitsPerPixel, Vector3.Zero, rotation ?? Quaternion.Identity, Fov, 0.1f, 100f,
+        WorldCanvasPlacement.TryPlace(point, UNITS_PER_PIXEL, Vector3.Zero, rotation ?? Quaternion.Identity, FOV, 0.1f, 100f,
             1280, 720, out origin, out scale);
 
     [Fact]
@@ -19,7 +19,7 @@ public sealed class WorldCanvasPlacementTests
         Assert.Equal(640f, origin.X, 2);
         Assert.Equal(360f, origin.Y, 2);
         // 10 m away a 60° view is 2·10·tan 30° ≈ 11.55 m tall on 720 pixels: one 0.01 m unit is about 0.62 px.
-        Assert.Equal(UnitsPerPixel * 720f / (2f * 10f * MathF.Tan(MathF.PI / 6f)), scale, 4);
+        Assert.Equal(UNITS_PER_PIXEL * 720f / (2f * 10f * MathF.Tan(MathF.PI / 6f)), scale, 4);
     }
 
     [Fact]

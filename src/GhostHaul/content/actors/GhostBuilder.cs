@@ -43,7 +43,7 @@ public static class GhostBuilder
     {
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
-        var model = FigureBuilder.Ghost(root, kind.Color, 0.8f, animator);
+        var model = GameFigures.Ghost(root, kind.Color, 0.8f, animator);
         model.LocalScale = new Vector3(kind.Size);
         if (kind.Behaviour == GhostBehaviour.FIGHTER)
             FighterBuilder.Dress(model);
@@ -113,19 +113,8 @@ public static class GhostBuilder
     private static SceneObject Sparks(SceneObject root, GhostKind kind)
     {
         var sparks = root.CreateChild("Drain Sparks", new Vector3(0f, BODY_CENTRE * kind.Size, 0f));
-        var emitter = sparks.AddComponent<ParticleEmitter>();
-        emitter.Rate = 28f;
-        emitter.ShapeRadius = 0.5f * kind.Size;
-        emitter.SpreadDegrees = 180f;
-        emitter.SpeedMin = 0.4f;
-        emitter.SpeedMax = 1.2f;
-        emitter.LifetimeMin = 0.3f;
-        emitter.LifetimeMax = 0.6f;
-        emitter.StartSize = 0.16f;
-        emitter.EndSize = 0.02f;
-        emitter.StartColor = ContentPalette.EctoGreen;
-        emitter.EndColor = kind.Color.WithAlpha(0f);
-        emitter.Capacity = 32;
+        ParticleLooks.Fading(sparks, ContentPalette.EctoGreen, 28f, 0.5f * kind.Size, (0.4f, 1.2f), 180f, (0.3f, 0.6f), (0.16f, 0.02f), 32,
+            kind.Color.WithAlpha(0f));
         return sparks;
     }
 

@@ -40,12 +40,13 @@ public static class GameAssets
     public static IReadOnlyList<string> Sounds { get; } =
         ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
 
-    public static void Register(World world)
+    public static void Register(World world) => Register(world.Assets);
+
+    public static void Register(AssetStore assets)
     {
-        var assets = world.Assets;
-        var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = SpriteFactory.Ghost(ContentPalette.EctoGreen) });
-        var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = SpriteFactory.Gem() });
-        assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = SpriteFactory.Bolt(), _autoCollect = true });
+        var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = GameSprites.Ghost(ContentPalette.EctoGreen) });
+        var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = GameSprites.Gem() });
+        assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = GameSprites.Bolt(), _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });

@@ -16,6 +16,7 @@ public static class GameBoot
     public static World Create(GameBootOptions options)
     {
         var world = new World(options.RandomSeed);
+        world.AddModule(GameTheme.Create());
         if (options.Audio != null)
             world.AddModule(new AudioSystem(options.Audio));
         UseServices(world, options);

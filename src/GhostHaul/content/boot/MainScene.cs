@@ -16,7 +16,7 @@ public static class MainScene
         var sound = scene.CreateObject("Sound System").AddComponent<SoundSystem>();
         sound._configuration = assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION);
         sound._sounds = [.. GameAssets.Sounds.Select(assets.Require<SoundSO>)];
-        sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MasterVolume, 0f));
+        sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MASTER_VOLUME, 0f));
 
         var coins = GameAssets.Currencies.Select(assets.Require<VirtualCoinSO>).ToArray();
         scene.CreateObject("Game Manager").AddComponent<GameManager>()._coins = coins;
@@ -45,8 +45,8 @@ public static class MainScene
     {
         var tools = scene.CreateObject("Developer Tools");
         var canvas = UiFactory.Canvas(tools, sortOrder: 100);
-        var faster = UiFactory.Button(canvas, "Faster", UiAnchor.Left, new Vector2(24, -52), new Vector2(88, 88), "+", UiFactory.PanelColor, 52);
-        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "\u2212", UiFactory.PanelColor, 52);
+        var faster = UiFactory.Button(canvas, "Faster", UiAnchor.Left, new Vector2(24, -52), new Vector2(88, 88), "+", GameTheme.PanelColor, 52);
+        var slower = UiFactory.Button(canvas, "Slower", UiAnchor.Left, new Vector2(24, 52), new Vector2(88, 88), "\u2212", GameTheme.PanelColor, 52);
         var scale = UiFactory.Text(canvas, "Time Scale", UiAnchor.Left, new Vector2(124, 0), new Vector2(160, 64), "\u00D71", 44,
             TextAnchor.MiddleLeft, ContentPalette.Gold);
         var menu = tools.AddComponent<DebugMenu>();

@@ -34,7 +34,7 @@ public static class ContentIcons
         painter.Fill(p => Shape(p) - 0.035f, Dark);
         painter.Fill(Shape, SpritePainter.Gradient(Color.Lerp(body, Color.White, 0.3f), body));
         painter.Fill(static p => Sdf.Union(Sdf.Circle(p, new Vector2(0.44f, 0.31f), 0.03f), Sdf.Circle(p, new Vector2(0.56f, 0.31f), 0.03f)), Dark);
-        painter.Fill(static p => Sdf.RoundedBox(p, new Vector2(0.38f, 0.56f), new Vector2(0.62f, 0.76f), 0.04f), SpriteFactory.BackpackBrown);
+        painter.Fill(static p => Sdf.RoundedBox(p, new Vector2(0.38f, 0.56f), new Vector2(0.62f, 0.76f), 0.04f), GameSprites.BackpackBrown);
     });
 
     private static Sprite Cached(string name, Action<SpritePainter> paint) =>

@@ -59,19 +59,8 @@ public static class DeliveryBuilder
         var posts = root.CreateChild("Posts");
         MeshLibrary.Attach(posts, PostsMesh, ContentPalette.Stone, ContentPalette.Ecto).CastsBlobShadow = true;
 
-        var sparkles = root.CreateChild("Sparkles", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleEmitter>();
-        sparkles.Rate = 8f;
-        sparkles.ShapeRadius = 1.3f;
-        sparkles.SpeedMin = 0.6f;
-        sparkles.SpeedMax = 1.4f;
-        sparkles.SpreadDegrees = 10f;
-        sparkles.LifetimeMin = 1.2f;
-        sparkles.LifetimeMax = 2f;
-        sparkles.StartSize = 0.14f;
-        sparkles.EndSize = 0.02f;
-        sparkles.StartColor = ContentPalette.EctoGreen;
-        sparkles.EndColor = ContentPalette.EctoGreen.WithAlpha(0f);
-        sparkles.Capacity = 32;
+        ParticleLooks.Fading(root.CreateChild("Sparkles", new Vector3(0f, 0.3f, 0f)), ContentPalette.EctoGreen, 8f, 1.3f, (0.6f, 1.4f), 10f,
+            (1.2f, 2f), (0.14f, 0.02f), 32);
 
         var sign = root.CreateChild("Sign", new Vector3(0f, 2.6f, 0f));
         UiFactory.WorldCanvas(sign, new Vector2(360, 90), 0.01f);
@@ -106,20 +95,11 @@ public static class DeliveryBuilder
     private static SceneObject Burst(World world)
     {
         var burst = world.CreateTemplate("Delivery Burst");
-        var emitter = burst.AddComponent<ParticleEmitter>();
+        var emitter = ParticleLooks.Fading(burst, ContentPalette.EctoGreen, 10f, 0f, (2.5f, 5f), 30f, (0.8f, 1.4f), (0.35f, 0.05f), 48,
+            ContentPalette.Gold.WithAlpha(0f));
         emitter.Emitting = false;
         emitter.BurstOnEnable = 40;
-        emitter.Capacity = 48;
-        emitter.SpeedMin = 2.5f;
-        emitter.SpeedMax = 5f;
-        emitter.SpreadDegrees = 30f;
         emitter.Gravity = new Vector3(0f, -6f, 0f);
-        emitter.LifetimeMin = 0.8f;
-        emitter.LifetimeMax = 1.4f;
-        emitter.StartSize = 0.35f;
-        emitter.EndSize = 0.05f;
-        emitter.StartColor = ContentPalette.EctoGreen;
-        emitter.EndColor = ContentPalette.Gold.WithAlpha(0f);
         burst.AddComponent<DestroyAfterTime>();
         return burst;
     }

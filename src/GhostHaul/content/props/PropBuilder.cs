@@ -88,7 +88,7 @@ public static class PropBuilder
         for (var i = 0; i < sections; i++)
         {
             var section = run.CreateChild("Section", new Vector3(-length * 0.5f + 1f + i * 2f, 0f, 0f));
-            MeshLibrary.Attach(section, MeshLibrary.Fence, ContentPalette.Wood);
+            MeshLibrary.Attach(section, GameMeshes.Fence, ContentPalette.Wood);
         }
         Block(run, new Vector3(0f, FENCE_HEIGHT * 0.5f, 0f), new Vector3(length, FENCE_HEIGHT, FENCE_THICKNESS));
         return run;
@@ -98,7 +98,7 @@ public static class PropBuilder
     {
         var tree = scene.CreateObject("Tree", position);
         tree.Transform.LocalScale = new Vector3(scale);
-        MeshLibrary.Attach(tree, MeshLibrary.Tree, ContentPalette.Bark, ContentPalette.Leaves).CastsBlobShadow = true;
+        MeshLibrary.Attach(tree, GameMeshes.Tree, ContentPalette.Bark, ContentPalette.Leaves).CastsBlobShadow = true;
         Pillar(tree, 0.45f, 3f);
         return tree;
     }
@@ -108,7 +108,7 @@ public static class PropBuilder
         var crate = scene.CreateObject("Crate", position);
         crate.Transform.LocalScale = new Vector3(size);
         crate.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yawDegrees, 0f);
-        MeshLibrary.Attach(crate, MeshLibrary.Crate, ContentPalette.Wood, ContentPalette.WoodDark).CastsBlobShadow = true;
+        MeshLibrary.Attach(crate, GameMeshes.Crate, ContentPalette.Wood, ContentPalette.WoodDark).CastsBlobShadow = true;
         Block(crate, new Vector3(0f, 0.5f, 0f), Vector3.One);
         return crate;
     }

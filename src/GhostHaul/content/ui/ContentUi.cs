@@ -24,7 +24,7 @@ public static class ContentUi
         back.Sprite = SpriteFactory.RoundedPanel(16);
         back.Type = ImageType.Sliced;
         back.SliceBorder = SpriteFactory.PanelBorder(16);
-        back.Color = UiFactory.PanelColor;
+        back.Color = GameTheme.PanelColor;
         back.RaycastTarget = false;
         panel._icon!.RectTransform!.SizeDelta = new Vector2(icon, icon);
         panel._text!.RectTransform!.SizeDelta = new Vector2(textWidth, height);

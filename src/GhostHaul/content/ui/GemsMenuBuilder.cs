@@ -34,7 +34,7 @@ public static class GemsMenuBuilder
 
     public static GameHUDManager Build(Canvas hud, AssetStore assets)
     {
-        var button = UiFactory.IconButton(hud, "Gems Button", UiAnchor.TopRight, new Vector2(-40, 156), 96, SpriteFactory.Gem());
+        var button = UiFactory.IconButton(hud, "Gems Button", UiAnchor.TopRight, new Vector2(-40, 156), 96, GameSprites.Gem());
         var currencies = GameAssets.Currencies;
         var rowsHeight = currencies.Count * ROW_HEIGHT + (currencies.Count - 1) * ROW_SPACING;
         var panel = UiFactory.Panel(hud, "Gems Panel", UiAnchor.TopRight, new Vector2(-40, 268), new Vector2(WIDTH, ROWS_TOP + rowsHeight + 20));

@@ -52,7 +52,7 @@ public static class HudBuilder
     private static void Battery(Canvas hud, PlayerBackpack backpack)
     {
         var battery = UiFactory.Element(hud, "Battery", UiAnchor.Top, new Vector2(0, MARGIN), new Vector2(640, 72));
-        UiFactory.Icon(battery, "Icon", UiAnchor.Left, Vector2.Zero, new Vector2(72, 72), SpriteFactory.Backpack());
+        UiFactory.Icon(battery, "Icon", UiAnchor.Left, Vector2.Zero, new Vector2(72, 72), GameSprites.Backpack());
         var fill = UiFactory.Bar(battery, "Bar", UiAnchor.Left, new Vector2(84, 0), new Vector2(556, 56), ContentPalette.HealthGreen, fill: 0f);
         fill.Transform.Parent!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         var full = UiFactory.Label(fill.Transform.Parent!, "Full", "FULL", 38);

@@ -57,7 +57,7 @@ public static class MenuBuilder
     {
         var shade = Shade(canvas, "Settings");
         // Opaque: it opens over the pause panel, whose controls must not show through.
-        var panel = UiFactory.Panel(shade, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(1100, 960), UiFactory.PanelColor with { A = 1f });
+        var panel = UiFactory.Panel(shade, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(1100, 960), GameTheme.PanelColor with { A = 1f });
         UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 24), new Vector2(900, 70), "Settings", 56);
         var ui = shade.SceneObject.AddComponent<SettingsUI>();
         ui._settings = settings;
@@ -76,7 +76,7 @@ public static class MenuBuilder
         {
             var x = 60f + i * 250f;
             UiFactory.Text(panel, directions[i] + " Label", UiAnchor.TopLeft, new Vector2(x, 690), new Vector2(110, 80), directions[i], 32, TextAnchor.MiddleLeft);
-            keys[i] = UiFactory.Button(panel, directions[i] + " Key", UiAnchor.TopLeft, new Vector2(x + 110, 690), new Vector2(110, 80), "W", UiFactory.PanelColor, 38);
+            keys[i] = UiFactory.Button(panel, directions[i] + " Key", UiAnchor.TopLeft, new Vector2(x + 110, 690), new Vector2(110, 80), "W", GameTheme.PanelColor, 38);
         }
         ui._moveKeys = keys;
         ui._closeButton = UiFactory.Button(panel, "Close", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(360, 96), "Done", ContentPalette.BuyGreen);
@@ -87,9 +87,9 @@ public static class MenuBuilder
     private static SettingsUI.Stepper Stepper(UiParent panel, string label, float y)
     {
         UiFactory.Text(panel, label + " Label", UiAnchor.TopLeft, new Vector2(60, y), new Vector2(260, 70), label, 36, TextAnchor.MiddleLeft);
-        var less = UiFactory.Button(panel, label + " Less", UiAnchor.TopLeft, new Vector2(330, y), new Vector2(70, 70), "\u2212", UiFactory.PanelColor, 44);
+        var less = UiFactory.Button(panel, label + " Less", UiAnchor.TopLeft, new Vector2(330, y), new Vector2(70, 70), "\u2212", GameTheme.PanelColor, 44);
         var bar = UiFactory.Bar(panel, label + " Bar", UiAnchor.TopLeft, new Vector2(416, y + 15), new Vector2(360, 40), ContentPalette.EctoGreen, fill: 0.5f);
-        var more = UiFactory.Button(panel, label + " More", UiAnchor.TopLeft, new Vector2(792, y), new Vector2(70, 70), "+", UiFactory.PanelColor, 44);
+        var more = UiFactory.Button(panel, label + " More", UiAnchor.TopLeft, new Vector2(792, y), new Vector2(70, 70), "+", GameTheme.PanelColor, 44);
         var value = UiFactory.Text(panel, label + " Value", UiAnchor.TopLeft, new Vector2(880, y), new Vector2(190, 70), "", 32, TextAnchor.MiddleLeft, ContentPalette.Gold);
         return new SettingsUI.Stepper(less, more, bar, value);
     }

@@ -20,10 +20,10 @@ public static class ShopBuilder
     private static IReadOnlyList<Entry> Entries() =>
     [
         new(GameAssets.SPEED_UPGRADE, "Speed", "Walk faster", SpriteFactory.Arrow(ArrowDirection.Right), ContentPalette.Gold, "+{0} speed"),
-        new(GameAssets.BACKPACK_UPGRADE, "Backpack", "Carry more ghosts", SpriteFactory.Backpack(), Color.White, "+{0} capacity"),
-        new(GameAssets.DAMAGE_UPGRADE, "Capture Power", "Drain ghosts faster", SpriteFactory.Bolt(), Color.White, "+{0} drain/s"),
+        new(GameAssets.BACKPACK_UPGRADE, "Backpack", "Carry more ghosts", GameSprites.Backpack(), Color.White, "+{0} capacity"),
+        new(GameAssets.DAMAGE_UPGRADE, "Capture Power", "Drain ghosts faster", GameSprites.Bolt(), Color.White, "+{0} drain/s"),
         new(GameAssets.RANGE_UPGRADE, "Capture Range", "Reach ghosts farther", SpriteFactory.Ring(), ContentPalette.EctoGreen, "+{0} m range"),
-        new(GameAssets.HEALTH_UPGRADE, "Health", "Take more hits", SpriteFactory.Heart(), Color.White, "+{0} health"),
+        new(GameAssets.HEALTH_UPGRADE, "Health", "Take more hits", GameSprites.Heart(), Color.White, "+{0} health"),
         new(GameAssets.DRONE_UPGRADE, "Drones", "Beam more at once", ContentIcons.Drone(), Color.White, "+{0} drones", "+1 drone"),
         new(GameAssets.MINION_UPGRADE, "Minions", "Helpers carry loads", ContentIcons.Minion(), Color.White, "+{0} minions", "+1 minion"),
     ];

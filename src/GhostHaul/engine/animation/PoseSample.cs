@@ -20,6 +20,6 @@ public struct PoseSample
     public void Turn(Vector3 axis, float degrees)
     {
         if (degrees != 0f)
-            Rotation *= Quaternion.CreateFromAxisAngle(axis, degrees * MathUtil.Deg2Rad);
+            Rotation *= Quaternion.CreateFromAxisAngle(axis, degrees * MathUtil.DEG_TO_RAD);
     }
 }

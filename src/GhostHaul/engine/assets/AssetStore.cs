@@ -58,6 +58,9 @@ public sealed class AssetStore
         return result;
     }
 
+    /// <summary>Every registered asset as authored, in no fixed order and without running any load step.</summary>
+    public IEnumerable<DataAsset> Registered => _byName.Values;
+
     /// <summary>Every registered asset of type T, loaded.</summary>
     public IEnumerable<T> All<T>() where T : DataAsset
     {

@@ -2,13 +2,13 @@ namespace GhostHaul.Engine;
 
 /// <summary>
 /// A mixer with named float parameters that game code may set (only exposed ones). The parameter
-/// <see cref="MasterVolume"/>, in decibels, drives the audio output's master gain once a source routes to one
+/// <see cref="MASTER_VOLUME"/>, in decibels, drives the audio output's master gain once a source routes to one
 /// of the mixer's groups.
 /// </summary>
 public sealed class AudioMixer(string name)
 {
     /// <summary>The exposed parameter the audio system applies as master gain (0 dB full, −80 dB silent).</summary>
-    public const string MasterVolume = "Volume";
+    public const string MASTER_VOLUME = "Volume";
 
     private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
 

@@ -31,13 +31,13 @@ public sealed class AudioSystem(IAudioOutput output) : IWorldModule
         }
         Mixer = mixer;
         mixer.ParameterChanged += OnParameterChanged;
-        if (mixer.GetFloat(AudioMixer.MasterVolume, out var db))
+        if (mixer.GetFloat(AudioMixer.MASTER_VOLUME, out var db))
             Output.MasterGainDb = db;
     }
 
     private void OnParameterChanged(string parameter, float value)
     {
-        if (parameter == AudioMixer.MasterVolume)
+        if (parameter == AudioMixer.MASTER_VOLUME)
             Output.MasterGainDb = value;
     }
 

@@ -43,5 +43,5 @@ public static class CameraProjection
     }
 
     private static float Focal(float fovDegrees) =>
-        1f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        1f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathUtil.DEG_TO_RAD * 0.5f);
 }

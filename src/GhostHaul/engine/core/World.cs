@@ -9,7 +9,7 @@ namespace GhostHaul.Engine;
 public sealed class World : IDisposable
 {
     /// <summary>A slow frame runs at most this many physics steps; the rest of the backlog is dropped.</summary>
-    public const int MaxPhysicsStepsPerFrame = 5;
+    public const int MAX_PHYSICS_STEPS_PER_FRAME = 5;
 
     private readonly List<IWorldModule> _modules = [];
     private readonly List<(SceneObject Target, double At)> _delayedDestroys = [];
@@ -121,7 +121,7 @@ public sealed class World : IDisposable
         _physicsAccumulator += Time.FrameDeltaTime;
         var dt = Time.FixedDeltaTime;
         var steps = 0;
-        while (_physicsAccumulator >= dt - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        while (_physicsAccumulator >= dt - 1e-7 && steps < MAX_PHYSICS_STEPS_PER_FRAME)
         {
             _physicsAccumulator -= dt;
             steps++;
@@ -138,7 +138,7 @@ public sealed class World : IDisposable
                 Time.InPhysicsStep = false;
             }
         }
-        if (steps == MaxPhysicsStepsPerFrame && _physicsAccumulator > dt)
+        if (steps == MAX_PHYSICS_STEPS_PER_FRAME && _physicsAccumulator > dt)
             _physicsAccumulator = 0;
     }
 

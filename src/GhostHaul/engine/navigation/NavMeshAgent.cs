@@ -300,7 +300,7 @@ public sealed class NavMeshAgent : Component
         var current = MathF.Atan2(forward.X, forward.Z);
         var wanted = MathF.Atan2(heading.X, heading.Y);
         var delta = MathF.IEEERemainder(wanted - current, 2 * MathF.PI);
-        var maxStep = _angularSpeed * MathUtil.Deg2Rad * dt;
+        var maxStep = _angularSpeed * MathUtil.DEG_TO_RAD * dt;
         if (MathF.Abs(delta) < 1e-5f || maxStep <= 0)
             return false;
         rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + Math.Clamp(delta, -maxStep, maxStep));

@@ -36,6 +36,6 @@ public sealed class NavObstacle : Component
         var yaw = MathF.Abs(forward.X) + MathF.Abs(forward.Z) > 1e-4f
             ? MathF.Atan2(forward.X, forward.Z)
             : MathF.Atan2(-t.Right.Z, t.Right.X);
-        return NavObstacleShape.Box(center, Size * scale, yaw * MathUtil.Rad2Deg);
+        return NavObstacleShape.Box(center, Size * scale, yaw * MathUtil.RAD_TO_DEG);
     }
 }

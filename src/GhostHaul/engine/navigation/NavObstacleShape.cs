@@ -31,7 +31,7 @@ public readonly struct NavObstacleShape
     public float MaxY => Center.Y + HalfExtents.Y;
 
     public static NavObstacleShape Box(Vector3 center, Vector3 size, float yawDegrees = 0) =>
-        new(NavObstacleKind.Box, center, Vector3.Abs(size) * 0.5f, yawDegrees * MathUtil.Deg2Rad);
+        new(NavObstacleKind.Box, center, Vector3.Abs(size) * 0.5f, yawDegrees * MathUtil.DEG_TO_RAD);
 
     public static NavObstacleShape Cylinder(Vector3 center, float radius, float height) =>
         new(NavObstacleKind.Cylinder, center, new Vector3(MathF.Abs(radius), MathF.Abs(height) * 0.5f, MathF.Abs(radius)), 0);

@@ -18,5 +18,5 @@ public sealed class BoxCollider : Collider
         ColliderGeometry.Box(center, rotation, _size * scale * 0.5f);
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new BoxShape(Vector3.Max(_size * scale, new Vector3(MinShapeSize)).ToJitter());
+        new BoxShape(Vector3.Max(_size * scale, new Vector3(MIN_SHAPE_SIZE)).ToJitter());
 }

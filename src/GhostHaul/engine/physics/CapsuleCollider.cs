@@ -33,7 +33,7 @@ public sealed class CapsuleCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var (radius, height) = Scaled(scale);
-        radius = MathF.Max(radius, MinShapeSize);
+        radius = MathF.Max(radius, MIN_SHAPE_SIZE);
         return new CapsuleShape(radius, MathF.Max(0, height - 2 * radius));
     }
 

@@ -16,7 +16,7 @@ namespace GhostHaul.Engine;
 public abstract class Collider : Component
 {
     /// <summary>Jitter2 refuses empty shapes; sizes below this are raised to it for the solver only.</summary>
-    internal const float MinShapeSize = 1e-3f;
+    internal const float MIN_SHAPE_SIZE = 1e-3f;
 
     private bool _isTrigger;
     private Vector3 _center;

@@ -9,7 +9,7 @@ namespace GhostHaul.Engine;
 /// </summary>
 internal static class Overlap
 {
-    private const float Epsilon = 1e-6f;
+    private const float EPSILON = 1e-6f;
 
     public static bool Test(in ColliderGeometry a, in ColliderGeometry b)
     {
@@ -39,9 +39,9 @@ internal static class Overlap
         var e = Vector3.Dot(d2, d2);
         var f = Vector3.Dot(d2, r);
         float s, t;
-        if (a <= Epsilon && e <= Epsilon)
+        if (a <= EPSILON && e <= EPSILON)
             return Vector3.Dot(r, r);
-        if (a <= Epsilon)
+        if (a <= EPSILON)
         {
             s = 0;
             t = Math.Clamp(f / e, 0, 1);
@@ -49,7 +49,7 @@ internal static class Overlap
         else
         {
             var c = Vector3.Dot(d1, r);
-            if (e <= Epsilon)
+            if (e <= EPSILON)
             {
                 t = 0;
                 s = Math.Clamp(-c / a, 0, 1);
@@ -59,7 +59,7 @@ internal static class Overlap
                 var b = Vector3.Dot(d1, d2);
                 var denominator = a * e - b * b;
                 // Parallel segments: any s works, the clamping below finds the matching t.
-                s = denominator > Epsilon * a * e ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
+                s = denominator > EPSILON * a * e ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
                 t = (b * s + f) / e;
                 if (t < 0)
                 {
@@ -125,7 +125,7 @@ internal static class Overlap
 
     private static bool Slab(float start, float direction, float half, ref float enter, ref float leave)
     {
-        if (MathF.Abs(direction) < Epsilon)
+        if (MathF.Abs(direction) < EPSILON)
             return MathF.Abs(start) <= half;
         var t1 = (-half - start) / direction;
         var t2 = (half - start) / direction;
@@ -149,7 +149,7 @@ internal static class Overlap
             {
                 r[i * 3 + j] = Vector3.Dot(axesA[i], axesB[j]);
                 // The epsilon keeps near-parallel edge pairs from producing a false separating axis.
-                abs[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + Epsilon;
+                abs[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + EPSILON;
             }
         }
         var t = a.ToBoxLocal(b.Center);

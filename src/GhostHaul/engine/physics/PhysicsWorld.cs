@@ -40,6 +40,8 @@ public sealed class PhysicsWorld : IWorldModule
     {
         // Sleeping stays on: resting bodies cost nothing, and triggers do not depend on it.
         _jitter.AllowDeactivation = true;
+        // The regular solver's contact order changes from run to run; a replay needs the same order every time.
+        _jitter.SolveMode = Jitter2.SolveMode.Deterministic;
         _jitter.Gravity = DefaultGravity.ToJitter();
     }
 

@@ -9,11 +9,11 @@ namespace GhostHaul.Engine;
 /// </summary>
 internal sealed class SpatialGrid
 {
-    public const float CellSize = 4f;
-    private const float InverseCell = 1f / CellSize;
-    private const int MaxCellsPerItem = 64;
-    private const int MaxCellsPerQuery = 1024;
-    private const float MaxCell = 1e6f;
+    public const float CELL_SIZE = 4f;
+    private const float INVERSE_CELL = 1f / CELL_SIZE;
+    private const int MAX_CELLS_PER_ITEM = 64;
+    private const int MAX_CELLS_PER_QUERY = 1024;
+    private const float MAX_CELL = 1e6f;
 
     private readonly List<Collider> _large = [];
     private List<Collider> _all = [];
@@ -34,14 +34,14 @@ internal sealed class SpatialGrid
         foreach (var c in colliders)
         {
             ref readonly var g = ref c.CurrentGeometry;
-            if (TryRange(g.Min, g.Max, MaxCellsPerItem, out var x0, out var z0, out var x1, out var z1))
+            if (TryRange(g.Min, g.Max, MAX_CELLS_PER_ITEM, out var x0, out var z0, out var x1, out var z1))
                 entries += (x1 - x0 + 1) * (z1 - z0 + 1);
         }
         Reserve(entries);
         foreach (var c in colliders)
         {
             ref readonly var g = ref c.CurrentGeometry;
-            if (!TryRange(g.Min, g.Max, MaxCellsPerItem, out var x0, out var z0, out var x1, out var z1))
+            if (!TryRange(g.Min, g.Max, MAX_CELLS_PER_ITEM, out var x0, out var z0, out var x1, out var z1))
             {
                 _large.Add(c);
                 continue;
@@ -57,7 +57,7 @@ internal sealed class SpatialGrid
     /// <summary>Appends every collider whose cells meet the box, once each (colliders seen carry the stamp).</summary>
     public void Query(Vector3 min, Vector3 max, int stamp, List<Collider> into)
     {
-        if (!TryRange(min, max, MaxCellsPerQuery, out var x0, out var z0, out var x1, out var z1))
+        if (!TryRange(min, max, MAX_CELLS_PER_QUERY, out var x0, out var z0, out var x1, out var z1))
         {
             foreach (var c in _all)
                 Take(c, stamp, into);
@@ -87,12 +87,12 @@ internal sealed class SpatialGrid
     private static bool TryRange(Vector3 min, Vector3 max, int maxCells, out int x0, out int z0, out int x1, out int z1)
     {
         x0 = z0 = x1 = z1 = 0;
-        var fx0 = MathF.Floor(min.X * InverseCell);
-        var fz0 = MathF.Floor(min.Z * InverseCell);
-        var fx1 = MathF.Floor(max.X * InverseCell);
-        var fz1 = MathF.Floor(max.Z * InverseCell);
+        var fx0 = MathF.Floor(min.X * INVERSE_CELL);
+        var fz0 = MathF.Floor(min.Z * INVERSE_CELL);
+        var fx1 = MathF.Floor(max.X * INVERSE_CELL);
+        var fz1 = MathF.Floor(max.Z * INVERSE_CELL);
         // NaN fails every comparison and lands here too.
-        if (!(fx0 >= -MaxCell && fz0 >= -MaxCell && fx1 <= MaxCell && fz1 <= MaxCell && fx0 <= fx1 && fz0 <= fz1))
+        if (!(fx0 >= -MAX_CELL && fz0 >= -MAX_CELL && fx1 <= MAX_CELL && fz1 <= MAX_CELL && fx0 <= fx1 && fz0 <= fz1))
             return false;
         if ((fx1 - fx0 + 1) * (fz1 - fz0 + 1) > maxCells)
             return false;

@@ -21,7 +21,7 @@ public sealed class SphereCollider : Collider
         ColliderGeometry.Sphere(center, _radius * MaxAxis(scale));
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new SphereShape(MathF.Max(_radius * MaxAxis(scale), MinShapeSize));
+        new SphereShape(MathF.Max(_radius * MaxAxis(scale), MIN_SHAPE_SIZE));
 
     private static float MaxAxis(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 }

@@ -7,7 +7,7 @@ namespace GhostHaul.Engine;
 internal sealed class TriggerPass
 {
     /// <summary>Trigger × collider tests above which the grid is cheaper than testing every pair.</summary>
-    private const int GridThreshold = 4096;
+    private const int GRID_THRESHOLD = 4096;
 
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
@@ -66,7 +66,7 @@ internal sealed class TriggerPass
         foreach (var c in _colliders)
             c.Geometry();
         _next.Clear();
-        if (UseGrid ?? _triggers.Count * _colliders.Count > GridThreshold)
+        if (UseGrid ?? _triggers.Count * _colliders.Count > GRID_THRESHOLD)
             GridPairs();
         else
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GhostHaul.Engine;
 
 /// <summary>
-/// Builds characters and ghosts from primitives as child objects, so every part can be posed on its own, and wires
+/// Builds characters from primitives as child objects, so every part can be posed on its own, and wires
 /// the usual poses to an animator. Works on dormant objects of a scene being built and on live ones alike.
 /// </summary>
 public static class FigureBuilder
@@ -67,37 +67,6 @@ public static class FigureBuilder
         left.Animator = animator;
         left.Parameter = action;
         left.Rotation = new Vector3(-65f, 20f, 0f);
-    }
-
-    /// <summary>
-    /// A ghost under <paramref name="parent"/>: a translucent body in <paramref name="color"/> with a dark face,
-    /// hovering; it leans into "Walk" and more into "Run", and lunges on "Attack". Returns its "Model" object.
-    /// </summary>
-    public static Transform Ghost(SceneObject parent, Color color, float alpha = 0.85f, Animator? animator = null)
-    {
-        var model = parent.CreateChild("Model", new Vector3(0f, 0.3f, 0f));
-        var renderer = MeshLibrary.Attach(model, MeshLibrary.Ghost,
-            Material.Transparent("GhostBody", color, alpha), Material.Unlit("GhostFace", new Color(0.08f, 0.06f, 0.12f)));
-        renderer.CastsBlobShadow = true;
-        var hover = model.AddComponent<FloatPose>();
-        hover.Animator = animator;
-        var walk = model.AddComponent<WalkPose>();
-        walk.Animator = animator;
-        walk.LeanDegrees = 8f;
-        var run = model.AddComponent<WalkPose>();
-        run.Animator = animator;
-        run.Parameter = "Run";
-        run.LeanDegrees = 10f;
-        run.Frequency = 3f;
-        run.BobHeight = 0.08f;
-        var lunge = model.AddComponent<ActionPose>();
-        lunge.Animator = animator;
-        lunge.Offset = new Vector3(0f, 0f, 0.4f);
-        lunge.Scale = new Vector3(1.1f, 0.9f, 1.1f);
-        lunge.Ease = Ease.OutBack;
-        lunge.TriggerHold = 0.4f;
-        lunge.BlendTime = 0.1f;
-        return model.Transform;
     }
 
     private static void Walk(Transform part, Animator? animator, string parameter, float bob = 0f, float lean = 0f, float swing = 0f, float phase = 0f)

@@ -173,7 +173,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>A unit vector at most <paramref name="spread"/> degrees from <paramref name="axis"/>, uniform over the cap.</summary>
     private static Vector3 RandomInCone(GameRandom random, Vector3 axis, float spread)
     {
-        var cosMax = MathF.Cos(Math.Clamp(spread, 0f, 180f) * MathUtil.Deg2Rad);
+        var cosMax = MathF.Cos(Math.Clamp(spread, 0f, 180f) * MathUtil.DEG_TO_RAD);
         var cos = 1f - random.Value * (1f - cosMax);
         var sin = MathF.Sqrt(Math.Max(0f, 1f - cos * cos));
         var turn = random.Value * 2f * MathF.PI;

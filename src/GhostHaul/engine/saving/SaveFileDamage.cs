@@ -9,16 +9,16 @@ namespace GhostHaul.Engine;
 /// </summary>
 internal static class SaveFileDamage
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-    private const int HeaderLength = 100;
+    private const int SQLITE_CORRUPT = 11;
+    private const int SQLITE_NOT_A_DATABASE = 26;
+    private const int HEADER_LENGTH = 100;
 
     private static readonly byte[] Magic = Encoding.ASCII.GetBytes("SQLite format 3\0");
 
     public static bool Is(Exception e) => e switch
     {
         InvalidDataException => true,
-        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase,
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is SQLITE_CORRUPT or SQLITE_NOT_A_DATABASE,
         _ => false,
     };
 
@@ -34,7 +34,7 @@ internal static class SaveFileDamage
         if (file.Length == 0)
             return;
         Span<byte> header = stackalloc byte[Magic.Length];
-        if (file.Length < HeaderLength || file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length ||
+        if (file.Length < HEADER_LENGTH || file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length ||
             !header.SequenceEqual(Magic))
             throw new InvalidDataException("it is not an SQLite file");
     }

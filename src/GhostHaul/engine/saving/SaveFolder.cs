@@ -6,9 +6,9 @@ namespace GhostHaul.Engine;
 /// </summary>
 public static class SaveFolder
 {
-    public const string EnvironmentVariable = "GHOSTHAUL_SAVE_DIR";
+    public const string ENVIRONMENT_VARIABLE = "GHOSTHAUL_SAVE_DIR";
 
-    public const string AppFolderName = "GhostHaul";
+    public const string APP_FOLDER_NAME = "GhostHaul";
 
     /// <summary>The full path of the save folder, or null when not even a home folder is known.</summary>
     public static string? Resolve(string? overrideDir) =>
@@ -18,15 +18,15 @@ public static class SaveFolder
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
             return Path.GetFullPath(overrideDir);
-        var fromEnvironment = environment(EnvironmentVariable);
+        var fromEnvironment = environment(ENVIRONMENT_VARIABLE);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
             return Path.GetFullPath(fromEnvironment);
         // The XDG rules say a relative XDG_DATA_HOME is to be ignored.
         var dataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(dataHome) && Path.IsPathRooted(dataHome))
-            return Path.Combine(dataHome, AppFolderName);
+            return Path.Combine(dataHome, APP_FOLDER_NAME);
         if (!string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home))
-            return Path.Combine(home, ".local", "share", AppFolderName);
+            return Path.Combine(home, ".local", "share", APP_FOLDER_NAME);
         return null;
     }
 }

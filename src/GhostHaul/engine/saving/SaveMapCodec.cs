@@ -8,7 +8,7 @@ namespace GhostHaul.Engine;
 /// </summary>
 internal static class SaveMapCodec
 {
-    private const byte Format = 1;
+    private const byte FORMAT = 1;
 
     // Reading refuses broken UTF-8; writing replaces a lone surrogate as every text in the save file does.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -25,7 +25,7 @@ internal static class SaveMapCodec
         if (buffer.Length < size)
             buffer = new byte[Math.Max(size, buffer.Length * 2)];
         var at = 0;
-        buffer[at++] = Format;
+        buffer[at++] = FORMAT;
         at += WriteVarint(buffer.AsSpan(at), (uint)map.Count);
         foreach (var (key, value) in map)
         {
@@ -41,7 +41,7 @@ internal static class SaveMapCodec
     public static bool TryDecode(ReadOnlySpan<byte> data, out Dictionary<string, int>? map)
     {
         map = null;
-        if (data.IsEmpty || data[0] != Format)
+        if (data.IsEmpty || data[0] != FORMAT)
             return false;
         var at = 1;
         if (!TryReadVarint(data, ref at, out var count) || count > data.Length)

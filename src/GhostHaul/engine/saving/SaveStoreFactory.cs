@@ -12,7 +12,7 @@ public static class SaveStoreFactory
         var folder = SaveFolder.Resolve(overrideDir);
         if (folder == null)
         {
-            Log.Error($"Save store: no save folder is known (no home folder; set {SaveFolder.EnvironmentVariable}); " +
+            Log.Error($"Save store: no save folder is known (no home folder; set {SaveFolder.ENVIRONMENT_VARIABLE}); " +
                       "progress is kept in memory only and is lost when the game closes.");
             return new MemorySaveStore();
         }

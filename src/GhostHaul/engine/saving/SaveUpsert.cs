@@ -9,7 +9,7 @@ namespace GhostHaul.Engine;
 /// </summary>
 internal sealed class SaveUpsert : IDisposable
 {
-    private const string Sql =
+    private const string SQL =
         "INSERT INTO kv(key, kind, value) VALUES(?1, ?2, ?3) " +
         "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
@@ -19,7 +19,7 @@ internal sealed class SaveUpsert : IDisposable
     public SaveUpsert(SqliteConnection connection)
     {
         _db = connection.Handle ?? throw new InvalidOperationException("The save connection is not open.");
-        Check(raw.sqlite3_prepare_v2(_db, Sql, out _statement));
+        Check(raw.sqlite3_prepare_v2(_db, SQL, out _statement));
     }
 
     public void WriteInteger(string key, SaveKind kind, long value)

@@ -12,10 +12,10 @@ namespace GhostHaul.Engine;
 /// </summary>
 public sealed class SqliteSaveStore : ISaveStore
 {
-    public const string FileName = "save.db";
+    public const string FILE_NAME = "save.db";
 
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
+    private const int SQLITE_BUSY = 5;
+    private const int SQLITE_LOCKED = 6;
 
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
 
@@ -28,11 +28,11 @@ public sealed class SqliteSaveStore : ISaveStore
     private bool _memoryOnly;
     private bool _disposed;
 
-    /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="folder"/>, creating the folder if needed.</summary>
+    /// <summary>Opens (or creates) <see cref="FILE_NAME"/> in <paramref name="folder"/>, creating the folder if needed.</summary>
     public SqliteSaveStore(string folder)
     {
         _folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder, FILE_NAME);
         Open(loadExisting: true);
     }
 
@@ -258,7 +258,7 @@ public sealed class SqliteSaveStore : ISaveStore
     {
         Disconnect();
         _memoryOnly = true;
-        var reason = e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked }
+        var reason = e is SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED }
             ? "the save is in use by another program, perhaps a second copy of the game"
             : e.Message;
         Log.Error($"Save store: {what} ({reason}); progress is kept in memory only and is lost when the game closes.");

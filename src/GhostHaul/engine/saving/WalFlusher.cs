@@ -8,7 +8,7 @@ namespace GhostHaul.Engine;
 /// </summary>
 internal sealed class WalFlusher : IDisposable
 {
-    private const int WritesPerFlush = 128;
+    private const int WRITES_PER_FLUSH = 128;
 
     private readonly string _walPath;
     private readonly AutoResetEvent _wake = new(false);
@@ -30,7 +30,7 @@ internal sealed class WalFlusher : IDisposable
     /// <summary>Called on the main thread after every committed write.</summary>
     public void NoteWrite()
     {
-        if (++_writes < WritesPerFlush)
+        if (++_writes < WRITES_PER_FLUSH)
             return;
         _writes = 0;
         _wake.Set();

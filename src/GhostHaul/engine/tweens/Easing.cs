@@ -3,8 +3,8 @@ namespace GhostHaul.Engine;
 /// <summary>The standard easing curves (Penner's equations) on a progress from 0 to 1.</summary>
 public static class Easing
 {
-    private const float BackOvershoot = 1.70158f;
-    private const float HalfPi = MathF.PI / 2f;
+    private const float BACK_OVERSHOOT = 1.70158f;
+    private const float HALF_PI = MathF.PI / 2f;
 
     /// <summary>The eased progress; the ends are exact, so a finished tween lands on its target.</summary>
     public static float Evaluate(Ease ease, float t)
@@ -25,8 +25,8 @@ public static class Easing
             Ease.InQuart => t * t * t * t,
             Ease.OutQuart => 1f - Quart(1f - t),
             Ease.InOutQuart => t < 0.5f ? 8f * Quart(t) : 1f - Quart(2f - 2f * t) / 2f,
-            Ease.InSine => 1f - MathF.Cos(t * HalfPi),
-            Ease.OutSine => MathF.Sin(t * HalfPi),
+            Ease.InSine => 1f - MathF.Cos(t * HALF_PI),
+            Ease.OutSine => MathF.Sin(t * HALF_PI),
             Ease.InOutSine => (1f - MathF.Cos(MathF.PI * t)) / 2f,
             Ease.InExpo => MathF.Pow(2f, 10f * t - 10f),
             Ease.OutExpo => 1f - MathF.Pow(2f, -10f * t),
@@ -36,7 +36,7 @@ public static class Easing
             Ease.InOutCirc => t < 0.5f
                 ? (1f - MathF.Sqrt(1f - 4f * t * t)) / 2f
                 : (MathF.Sqrt(1f - (2f - 2f * t) * (2f - 2f * t)) + 1f) / 2f,
-            Ease.InBack => t * t * ((BackOvershoot + 1f) * t - BackOvershoot),
+            Ease.InBack => t * t * ((BACK_OVERSHOOT + 1f) * t - BACK_OVERSHOOT),
             Ease.OutBack => 1f - InBack(1f - t),
             Ease.InOutBack => t < 0.5f ? InOutBackHalf(2f * t) / 2f : 1f - InOutBackHalf(2f - 2f * t) / 2f,
             Ease.InElastic => -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((10f * t - 10.75f) * (2f * MathF.PI / 3f)),
@@ -55,11 +55,11 @@ public static class Easing
 
     private static float Quart(float x) => x * x * x * x;
 
-    private static float InBack(float t) => t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
+    private static float InBack(float t) => t * t * ((BACK_OVERSHOOT + 1f) * t - BACK_OVERSHOOT);
 
     private static float InOutBackHalf(float t)
     {
-        const float s = BackOvershoot * 1.525f;
+        const float s = BACK_OVERSHOOT * 1.525f;
         return t * t * ((s + 1f) * t - s);
     }
 

@@ -9,7 +9,7 @@ namespace GhostHaul.Engine;
 /// </summary>
 public sealed class Tweener : IWorldModule
 {
-    private const double Epsilon = 1e-6;
+    private const double EPSILON = 1e-6;
 
     private readonly List<TweenJob> _active = new(32);
     private readonly Stack<TweenJob> _pool = new();
@@ -137,12 +137,12 @@ public sealed class Tweener : IWorldModule
         job.Elapsed += dt;
         if (!job.Started)
         {
-            if (job.Elapsed + Epsilon < job.Delay)
+            if (job.Elapsed + EPSILON < job.Delay)
                 return;
             Begin(job);
         }
         var running = job.Elapsed - job.Delay;
-        if (running + Epsilon >= job.Duration)
+        if (running + EPSILON >= job.Duration)
         {
             Finish(job);
             return;

@@ -15,12 +15,6 @@ namespace GhostHaul.Engine;
 /// </summary>
 public static class UiFactory
 {
-    public static Color PanelColor { get; } = new(0.09f, 0.11f, 0.18f, 0.86f);
-
-    public static Color ButtonColor { get; } = Color.FromHex("#3FA7FF");
-
-    public static Color TextOutlineColor { get; } = new(0.02f, 0.03f, 0.08f, 0.85f);
-
     /// <summary>Makes the object a screen canvas.</summary>
     public static Canvas Canvas(SceneObject obj, int sortOrder = 0, float matchWidthOrHeight = 0.5f)
     {
@@ -89,7 +83,7 @@ public static class UiFactory
     public static Image Panel(UiParent parent, string name, UiAnchor anchor, Vector2 position, Vector2 size,
         Color? color = null, int radius = 24)
     {
-        var image = Image(parent, name, anchor, position, size, SpriteFactory.RoundedPanel(radius), color ?? PanelColor);
+        var image = Image(parent, name, anchor, position, size, SpriteFactory.RoundedPanel(radius), color ?? UiTheme.Of(parent.Object).Panel);
         image.Type = ImageType.Sliced;
         image.SliceBorder = SpriteFactory.PanelBorder(radius);
         return image;
@@ -104,7 +98,7 @@ public static class UiFactory
         text.Alignment = alignment;
         text.Color = color ?? Color.White;
         text.OutlineWidth = MathF.Max(1f, fontSize / 16f);
-        text.OutlineColor = TextOutlineColor;
+        text.OutlineColor = UiTheme.Of(parent.Object).TextOutline;
         return text;
     }
 
@@ -121,7 +115,7 @@ public static class UiFactory
     public static Button Button(UiParent parent, string name, UiAnchor anchor, Vector2 position, Vector2 size, string label,
         Color? color = null, float fontSize = 40, int radius = 24)
     {
-        var image = Image(parent, name, anchor, position, size, SpriteFactory.ButtonFrame(radius), color ?? ButtonColor);
+        var image = Image(parent, name, anchor, position, size, SpriteFactory.ButtonFrame(radius), color ?? UiTheme.Of(parent.Object).Button);
         image.Type = ImageType.Sliced;
         image.SliceBorder = SpriteFactory.ButtonBorder(radius);
         var button = image.SceneObject.AddComponent<Button>();
@@ -135,7 +129,7 @@ public static class UiFactory
     public static Button IconButton(UiParent parent, string name, UiAnchor anchor, Vector2 position, float size, Sprite icon,
         Color? color = null)
     {
-        var image = Image(parent, name, anchor, position, new Vector2(size, size), SpriteFactory.Circle(), color ?? ButtonColor);
+        var image = Image(parent, name, anchor, position, new Vector2(size, size), SpriteFactory.Circle(), color ?? UiTheme.Of(parent.Object).Button);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var glyph = Icon(image, "Icon", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, icon);
@@ -150,7 +144,7 @@ public static class UiFactory
         var box = Image(parent, name, anchor, position, new Vector2(size, size), SpriteFactory.RoundedPanel(16), Color.White);
         box.Type = ImageType.Sliced;
         box.SliceBorder = SpriteFactory.PanelBorder(16);
-        var check = Icon(box, "Checkmark", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, SpriteFactory.Check(ButtonColor));
+        var check = Icon(box, "Checkmark", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, SpriteFactory.Check(UiTheme.Of(parent.Object).Button));
         check.RectTransform!.Stretch(size * 0.12f, size * 0.12f, size * 0.12f, size * 0.12f);
         var toggle = box.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
@@ -168,7 +162,7 @@ public static class UiFactory
         Color? backColor = null, float fill = 1f)
     {
         var radius = (int)MathF.Max(2f, MathF.Min(size.Y / 2f, 24f));
-        var back = Panel(parent, name, anchor, position, size, backColor ?? PanelColor, radius);
+        var back = Panel(parent, name, anchor, position, size, backColor ?? UiTheme.Of(parent.Object).Panel, radius);
         var inset = MathF.Max(2f, size.Y * 0.12f);
         var fillImage = Image(back, "Fill", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, SpriteFactory.RoundedPanel(radius), fillColor);
         fillImage.RectTransform!.Stretch(inset, inset, inset, inset);

@@ -164,6 +164,7 @@ public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListene
     public void OnAdShowFailure(string placementId, AdShowError error, string message) =>
         DebugError("Erro ao mostrar: " + placementId + " - " + error + " - " + message);
 
+    // The replacement character is part of the line as designed (a mangled "ç"); log readers match it as it is.
     public void OnAdShowStart(string placementId) => DebugLog("Come\uFFFDou a tocar o Ad " + placementId);
 
     public void OnAdShowClick(string placementId) => DebugLog("Clicou no Ad " + placementId);

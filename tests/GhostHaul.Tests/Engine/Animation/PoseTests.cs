@@ -12,7 +12,7 @@ public sealed class PoseTests : IDisposable
     private static float AngleBetween(Quaternion a, Quaternion b)
     {
         var dot = Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f);
-        return 2f * MathF.Acos(dot) * MathUtil.Rad2Deg;
+        return 2f * MathF.Acos(dot) * MathUtil.RAD_TO_DEG;
     }
 
     private (SceneObject Player, Animator Animator, FigureRig Rig) Character()
@@ -97,7 +97,7 @@ public sealed class PoseTests : IDisposable
     {
         var ghost = _world.CreateObject("ghost");
         var animator = ghost.AddComponent<Animator>();
-        var model = FigureBuilder.Ghost(ghost, Color.Green, animator: animator);
+        var model = GameFigures.Ghost(ghost, Color.Green, animator: animator);
         var lunge = model.SceneObject.GetComponent<ActionPose>()!;
         _world.Step(1);
 
@@ -114,7 +114,7 @@ public sealed class PoseTests : IDisposable
         var gate = _world.CreateObject("gate");
         var animator = gate.AddComponent<Animator>();
         var door = gate.CreateChild("Door");
-        MeshLibrary.Attach(door, MeshLibrary.Door, Material.Lit("Wood", Color.Gray), Material.Lit("Iron", Color.Black));
+        MeshLibrary.Attach(door, GameMeshes.Door, Material.Lit("Wood", Color.Gray), Material.Lit("Iron", Color.Black));
         var pose = door.AddComponent<DoorPose>();
         pose.BlendTime = 1f;
         _world.Step(1);

@@ -109,7 +109,7 @@ public sealed class CameraTests : IDisposable
         _world.Step(1);
 
         Assert.Equal(new Vector3(5, 14, -5), _camera.Transform.Position);
-        var down = MathF.Asin(-_camera.Transform.Forward.Y) * MathUtil.Rad2Deg;
+        var down = MathF.Asin(-_camera.Transform.Forward.Y) * MathUtil.RAD_TO_DEG;
         Assert.Equal(50f, down, 3);
         var onScreen = _camera.WorldToScreenPoint(player.Transform.Position);
         Assert.Equal(_world.Screen.Width / 2f, onScreen.X, 2);
@@ -134,7 +134,7 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(new Vector3(w / 2, h / 2, 10), ahead);
         var right = CameraProjection.WorldToScreen(new Vector3(1, 0, 10), Vector3.Zero, Quaternion.Identity, 60f, w, h);
         Assert.True(right.X > w / 2);
-        var top = CameraProjection.WorldToScreen(new Vector3(0, MathF.Tan(30f * MathUtil.Deg2Rad) * 10f, 10), Vector3.Zero, Quaternion.Identity, 60f, w, h);
+        var top = CameraProjection.WorldToScreen(new Vector3(0, MathF.Tan(30f * MathUtil.DEG_TO_RAD) * 10f, 10), Vector3.Zero, Quaternion.Identity, 60f, w, h);
         Assert.Equal(0f, top.Y, 2);
         Assert.False(CameraProjection.TryWorldToScreen(new Vector3(0, 0, -5), Vector3.Zero, Quaternion.Identity, 60f, w, h, out _));
 

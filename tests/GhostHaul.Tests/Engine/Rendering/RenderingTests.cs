@@ -69,7 +69,7 @@ public sealed class RenderingTests : IDisposable
         foreach (var p in emitter.Particles)
         {
             var travelled = p.Position - new Vector3(1, 2, 3);
-            var angle = MathF.Acos(Math.Clamp(Vector3.Normalize(travelled).Y, -1f, 1f)) * MathUtil.Rad2Deg;
+            var angle = MathF.Acos(Math.Clamp(Vector3.Normalize(travelled).Y, -1f, 1f)) * MathUtil.RAD_TO_DEG;
             Assert.InRange(angle, 0f, 20.01f);
             Assert.Equal(1f, travelled.Length(), 2);
             Assert.Equal(0.2f, p.Size, 3);
@@ -98,7 +98,7 @@ public sealed class RenderingTests : IDisposable
     public void Registry_ListsEnabledRenderersAndEmitters_Only()
     {
         var crate = _world.CreateObject("crate");
-        var renderer = MeshLibrary.Attach(crate, MeshLibrary.Crate, Material.Lit("Wood", Color.Gray), Material.Lit("Trim", Color.Black));
+        var renderer = MeshLibrary.Attach(crate, GameMeshes.Crate, Material.Lit("Wood", Color.Gray), Material.Lit("Trim", Color.Black));
         var emitter = Emitter();
         emitter.Burst(3);
         var registry = RenderRegistry.Of(_world);
@@ -138,7 +138,8 @@ public sealed class RenderingTests : IDisposable
     [MemberData(nameof(LibraryMeshes))]
     public void LibraryMeshes_StandOnTheGround_AndUseAtMostTwoMaterials(string name)
     {
-        var mesh = (Mesh)typeof(MeshLibrary).GetProperty(name)!.GetValue(null)!;
+        // The rig's parts are the engine's; the props and the ghost are the game's.
+        var mesh = (Mesh)(typeof(MeshLibrary).GetProperty(name) ?? typeof(GameMeshes).GetProperty(name))!.GetValue(null)!;
         Assert.Equal(name, mesh.Name);
         Assert.NotEmpty(mesh.Parts);
         Assert.All(mesh.Parts, p => Assert.InRange(p.MaterialIndex, 0, 1));
@@ -149,7 +150,7 @@ public sealed class RenderingTests : IDisposable
     {
         var player = _world.CreateObject("Player");
         var rig = FigureBuilder.Character(player);
-        FigureBuilder.Ghost(_world.CreateObject("Ghost"), Color.White);
+        GameFigures.Ghost(_world.CreateObject("Ghost"), Color.White);
         var renderers = _world.FindAll<MeshRenderer>();
 
         Assert.Equal(7, renderers.Count);

@@ -14,7 +14,7 @@ public sealed class SaveFolderTests
     public void Folder_IsTheOverride_ElseTheVariable_ElseXdgDataHome_ElseHome(
         string? overrideDir, string? variable, string? xdg, string home, string? expected)
     {
-        var environment = new Dictionary<string, string?> { [SaveFolder.EnvironmentVariable] = variable, ["XDG_DATA_HOME"] = xdg };
+        var environment = new Dictionary<string, string?> { [SaveFolder.ENVIRONMENT_VARIABLE] = variable, ["XDG_DATA_HOME"] = xdg };
 
         Assert.Equal(expected, SaveFolder.Resolve(overrideDir, name => environment.GetValueOrDefault(name), home));
     }

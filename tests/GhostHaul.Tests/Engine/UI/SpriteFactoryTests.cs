@@ -14,12 +14,12 @@ public sealed class SpriteFactoryTests
         ["circle"] = () => SpriteFactory.Circle(),
         ["ring"] = () => SpriteFactory.Ring(),
         ["knob"] = () => SpriteFactory.Knob(),
-        ["heart"] = () => SpriteFactory.Heart(),
-        ["bolt"] = () => SpriteFactory.Bolt(),
-        ["coin"] = () => SpriteFactory.Coin(),
-        ["gem"] = () => SpriteFactory.Gem(),
-        ["ghost"] = () => SpriteFactory.Ghost(),
-        ["backpack"] = () => SpriteFactory.Backpack(),
+        ["heart"] = () => GameSprites.Heart(),
+        ["bolt"] = () => GameSprites.Bolt(),
+        ["coin"] = () => GameSprites.Coin(),
+        ["gem"] = () => GameSprites.Gem(),
+        ["ghost"] = () => GameSprites.Ghost(),
+        ["backpack"] = () => GameSprites.Backpack(),
         ["arrow"] = () => SpriteFactory.Arrow(ArrowDirection.Up),
         ["check"] = () => SpriteFactory.Check(),
         ["gear"] = () => SpriteFactory.Gear(),
@@ -44,10 +44,10 @@ public sealed class SpriteFactoryTests
     [Fact]
     public void Parameters_AreInTheName()
     {
-        Assert.NotEqual(SpriteFactory.Coin().Name, SpriteFactory.Coin(Color.Blue).Name);
+        Assert.NotEqual(GameSprites.Coin().Name, GameSprites.Coin(Color.Blue).Name);
         Assert.NotEqual(SpriteFactory.Arrow(ArrowDirection.Left).Name, SpriteFactory.Arrow(ArrowDirection.Right).Name);
         Assert.NotEqual(SpriteFactory.RoundedPanel(8).Name, SpriteFactory.RoundedPanel(24).Name);
-        Assert.Equal(SpriteFactory.Heart(SpriteFactory.HeartRed).Name, SpriteFactory.Heart().Name);
+        Assert.Equal(GameSprites.Heart(GameSprites.HeartRed).Name, GameSprites.Heart().Name);
     }
 
     [Fact]

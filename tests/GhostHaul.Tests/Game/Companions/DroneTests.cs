@@ -246,7 +246,7 @@ public sealed class DroneTests : CaptureTest
 
     private static void AssertYaw(float degrees, Transform ring)
     {
-        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.DEG_TO_RAD);
         Assert.Equal(1f, MathF.Abs(Quaternion.Dot(expected, ring.Rotation)), 4);
     }
 }

@@ -8,12 +8,12 @@ public sealed class CoinPanelUITests : UiFixture
     [Fact]
     public void CopyUnderAContainer_PointsIntoTheCopy_AndLeavesTheTemplateAlone()
     {
-        var template = CoinPanelUI.CreateTemplate(World, "PricePanel", SpriteFactory.Coin());
+        var template = CoinPanelUI.CreateTemplate(World, "PricePanel", GameSprites.Coin());
         var row = UiFactory.Row(NewCanvas(), "Prices", UiAnchor.Center, Vector2.Zero, new Vector2(600, 80));
 
         var first = World.Instantiate(template.SceneObject, row.Transform).GetComponent<CoinPanelUI>()!;
         var second = World.Instantiate(template.SceneObject, row.Transform).GetComponent<CoinPanelUI>()!;
-        first.SetIcon(SpriteFactory.Gem());
+        first.SetIcon(GameSprites.Gem());
         first.SetText("25");
         second.SetText("7");
 
@@ -21,8 +21,8 @@ public sealed class CoinPanelUITests : UiFixture
         Assert.Same(first.SceneObject, first._text!.SceneObject.Transform.Parent!.SceneObject);
         Assert.NotSame(first._text, second._text);
         Assert.Equal(("25", "7", "0"), (first._text.Value, second._text!.Value, template._text!.Value));
-        Assert.Same(SpriteFactory.Gem(), first._icon.Sprite);
-        Assert.Same(SpriteFactory.Coin(), second._icon!.Sprite);
+        Assert.Same(GameSprites.Gem(), first._icon.Sprite);
+        Assert.Same(GameSprites.Coin(), second._icon!.Sprite);
 
         // The container lays the copies side by side.
         Assert.True(second.GetComponent<RectTransform>()!.ScreenRect.X > first.GetComponent<RectTransform>()!.ScreenRect.X);

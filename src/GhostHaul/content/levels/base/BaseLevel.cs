@@ -10,6 +10,9 @@ public static class BaseLevel
 {
     public const float YARD_HALF_SIZE = 22f;
 
+    /// <summary>What one step into the ecto puddle costs the player.</summary>
+    public const float HAZARD_DAMAGE = 15f;
+
     public static Vector3 PlayerStart { get; } = new(0f, 0f, -6f);
 
     public static Vector3 DeliveryPosition { get; } = new(-8f, 0f, -10f);
@@ -23,7 +26,7 @@ public static class BaseLevel
         var hudRoot = scene.CreateObject("HUD");
         Landscape(scene);
         var delivery = DeliveryBuilder.Pad(scene, DeliveryPosition);
-        HazardBuilder.EctoPuddle(scene, HazardPosition, 1.4f, 15f);
+        HazardBuilder.EctoPuddle(scene, HazardPosition, 1.4f, HAZARD_DAMAGE);
         var player = PlayerBuilder.Build(scene, PlayerStart, assets, delivery.Transform);
         Ghosts(scene, player.Health);
         BaseWorld.Build(scene, player.Health);

@@ -23,17 +23,8 @@ public static class HazardBuilder
         spikes.Transform.LocalScale = new Vector3(radius * 2f, 1f, radius * 2f);
         MeshLibrary.Attach(spikes, SpikeRing, ContentPalette.Spikes);
 
-        var bubbles = puddle.CreateChild("Bubbles", new Vector3(0f, 0.1f, 0f)).AddComponent<ParticleEmitter>();
-        bubbles.Rate = 6f;
-        bubbles.ShapeRadius = radius * 0.7f;
-        bubbles.SpeedMin = 0.3f;
-        bubbles.SpeedMax = 0.8f;
-        bubbles.SpreadDegrees = 15f;
-        bubbles.StartSize = 0.18f;
-        bubbles.EndSize = 0.04f;
-        bubbles.StartColor = ContentPalette.EctoGreen;
-        bubbles.EndColor = ContentPalette.EctoGreen.WithAlpha(0f);
-        bubbles.Capacity = 24;
+        ParticleLooks.Fading(puddle.CreateChild("Bubbles", new Vector3(0f, 0.1f, 0f)), ContentPalette.EctoGreen, 6f, radius * 0.7f,
+            (0.3f, 0.8f), 15f, (0.6f, 1f), (0.18f, 0.04f), 24);
 
         var volume = puddle.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
@@ -47,7 +38,7 @@ public static class HazardBuilder
     // On the unit disc: angle round the centre, distance out, spike height.
     private static MeshPart Spike(float degrees, float distance, float height)
     {
-        var angle = degrees * MathUtil.Deg2Rad;
+        var angle = degrees * MathUtil.DEG_TO_RAD;
         var offset = new Vector3(MathF.Sin(angle) * distance, height * 0.5f, MathF.Cos(angle) * distance);
         return new MeshPart(PrimitiveKind.Cone, offset, new Vector3(0.09f, height, 0.09f));
     }

@@ -113,7 +113,7 @@ public static class CemeteryProps
         switch (style % 3)
         {
             case 0:
-                MeshLibrary.Attach(grave, MeshLibrary.Grave, CemeteryPalette.Gravestone, CemeteryPalette.Soil).CastsBlobShadow = true;
+                MeshLibrary.Attach(grave, GameMeshes.Grave, CemeteryPalette.Gravestone, CemeteryPalette.Soil).CastsBlobShadow = true;
                 PropBuilder.Block(grave, new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.3f));
                 break;
             case 1:

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace GhostHaul.Engine;
+
+/// <summary>
+/// Everything that reached the simulation in one frame: the step's length, the window's size and what the host
+/// wrote into the <see cref="InputState"/> (pointer events in order, keys held, the gamepad's stick), and now
+/// and then a fingerprint of the game's state to catch a replay that drifts. Reused from frame to frame.
+/// </summary>
+public sealed class ReplayFrame
+{
+    public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    public float Seconds { get; set; }
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public bool PointerInWindow { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public Vector2 GamepadLeftStick { get; set; }
+
+    /// <summary>Held keys by <see cref="Key"/> value.</summary>
+    public bool[] Held { get; } = new bool[KeyCount];
+
+    public List<PointerEvent> PointerEvents { get; } = new(8);
+
+    /// <summary>The game's state fingerprint after this frame, on the frames that carry one.</summary>
+    public ulong? StateHash { get; set; }
+
+    /// <summary>Takes what the host wrote for the coming step.</summary>
+    public void Capture(InputState input, Screen screen, float seconds)
+    {
+        Seconds = seconds;
+        ScreenWidth = screen.Width;
+        ScreenHeight = screen.Height;
+        PointerInWindow = input.PointerInWindow;
+        GamepadConnected = input.GamepadConnected;
+        GamepadLeftStick = input.GamepadLeftStick;
+        for (var i = 0; i < KeyCount; i++)
+            Held[i] = input.IsHeld((Key)i);
+        PointerEvents.Clear();
+        PointerEvents.AddRange(input.PendingPointerEvents);
+        StateHash = null;
+    }
+
+    /// <summary>Writes this frame into the input and screen, as the host would have; returns the step's length.</summary>
+    public float Apply(InputState input, Screen screen)
+    {
+        screen.Width = ScreenWidth;
+        screen.Height = ScreenHeight;
+        input.PointerInWindow = PointerInWindow;
+        input.GamepadConnected = GamepadConnected;
+        input.GamepadLeftStick = GamepadLeftStick;
+        for (var i = 1; i < KeyCount; i++)
+            input.SetKey((Key)i, Held[i]);
+        foreach (var e in PointerEvents)
+        {
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down:
+                    input.PointerDown(e.Position.X, e.Position.Y);
+                    break;
+                case PointerEventKind.Up:
+                    input.PointerUp(e.Position.X, e.Position.Y);
+                    break;
+                default:
+                    input.PointerMove(e.Position.X, e.Position.Y);
+                    break;
+            }
+        }
+        return Seconds;
+    }
+}
