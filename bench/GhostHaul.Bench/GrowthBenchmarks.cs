@@ -5,11 +5,10 @@ namespace GhostHaul.Bench;
 /// <summary>
 /// The horde frame of <see cref="GameFrameBenchmarks"/> (the player circling, a third of the ghosts pursuing, 5
 /// minions, 4 drones) with 300, 1000 and 3000 ghosts over the same yard: how a frame grows with the crowd.
-/// Fewer iterations than the default job, since the biggest horde takes a while to warm up.
+/// The biggest horde takes about half a minute to set up and warm up.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12)]
 public class GrowthBenchmarks
 {
     private readonly GameFrameBenchmarks _frame = new();
