@@ -125,7 +125,7 @@ public class GameFrameBenchmarks
     {
         Log.MessageReceived += CountLine;
         _dataFolder = Directory.CreateTempSubdirectory("ghosthaul-bench-");
-        _world = GameBoot.Create(new GameBootOptions { SaveStore = store, DeveloperTools = false, DataFolder = _dataFolder.FullName });
+        _world = GameBoot.Create(new GameBootOptions { SaveStore = store, Level = GameScenes.BASE, DeveloperTools = false, DataFolder = _dataFolder.FullName });
         if (loaded != null)
             _world.Scenes.SceneLoaded += loaded;
         // The level is loaded by the loader over the first frames: step until its screen is gone.

@@ -8,6 +8,9 @@ public static class CommandLine
     /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
     public const int DEFAULT_SCREENSHOT_FRAMES = 60;
 
+    /// <summary>Most frames a benchmark measures: each frame's time is kept for the percentiles (8 MB at this many).</summary>
+    public const int MAX_BENCH_FRAMES = 1_000_000;
+
     public const string USAGE =
         """
         USAGE: GhostHaul.Desktop [options]
@@ -17,13 +20,15 @@ public static class CommandLine
           --scene NAME         start in the level NAME (default: the first level)
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
-          --bench N            render N frames and print frame-time and allocation figures, then exit;
-                               an empty frame (clear and present) is measured first for comparison
+          --bench N            render N frames (at most 1000000) and print frame-time and allocation
+                               figures, then exit; an empty frame (clear and present) is measured first
           --ghosts N           add N patrolling ghosts around the player once the level is in
           --dev                start with the developer tools shown (time scale, frame rate, error console,
                                currency key, test ads); F3 shows or hides them at any time
           --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
-                               dialog, controls, settings (for screenshots and benchmarks)
+                               dialog, controls, settings, talk (a character's panel), fleet (every
+                               drone and a minion), behindtree, and in the Cemetery bossshield, victory
+                               (for screenshots and benchmarks)
           --record FILE        record the run (input and frame times) to FILE, to replay it later
           --replay FILE        play a recording back from its own starting save (never yours)
           --headless           with --replay: no window, as fast as it goes; prints a summary line
@@ -82,11 +87,11 @@ public static class CommandLine
                         return false;
                     break;
                 case "--bench":
-                    if (!TakeCount(args, ref i, arg, ref bench, out error))
+                    if (!TakeCount(args, ref i, arg, ref bench, out error, MAX_BENCH_FRAMES))
                         return false;
                     break;
                 case "--ghosts":
-                    if (!TakeCount(args, ref i, arg, ref ghosts, out error, "ghosts"))
+                    if (!TakeCount(args, ref i, arg, ref ghosts, out error, what: "ghosts"))
                         return false;
                     break;
                 case "--record":
@@ -170,7 +175,8 @@ public static class CommandLine
         return true;
     }
 
-    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error, string what = "frames")
+    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error,
+        int max = int.MaxValue, string what = "frames")
     {
         if (!TakeValue(args, ref i, option, $"a number of {what}", out var value, out error))
             return false;
@@ -182,6 +188,11 @@ public static class CommandLine
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
         {
             error = $"{option} needs a whole number of {what} above 0, not '{value}'.";
+            return false;
+        }
+        if (count > max)
+        {
+            error = $"{option} measures at most {max} frames, not {count}.";
             return false;
         }
         slot = count;

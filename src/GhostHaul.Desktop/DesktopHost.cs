@@ -31,26 +31,32 @@ public sealed class DesktopHost : IDisposable
     private OverlayPainter? _overlay;
     private LocalAdService? _ads;
     private IAudioOutput? _audio;
+    private RaylibInputDevice? _devices;
     private InputAdapter? _input;
 
     public DesktopHost(HostOptions options)
     {
         Options = options;
-        SaveFolder = PrepareSaveFolder(options.SaveDir);
+        if (!SaveFolderCheck.TryPrepare(options.SaveDir, out var folder, out var error))
+            throw new ArgumentException(error, nameof(options));
+        SaveFolder = folder;
         _log = new LogFile(SaveFolder);
+        if (SaveFolder == null)
+            Log.Error(error);
         // Opened after the log, so a damaged or unwritable save is reported in it.
-        _store = SaveStoreFactory.Open(SaveFolder);
+        _store = SaveFolder == null ? new MemorySaveStore(SaveState.MemoryOnly) : SaveStoreFactory.Open(SaveFolder);
     }
 
     public HostOptions Options { get; }
 
     /// <summary>
     /// Where the save store and the log live: the --save-dir folder, else $GHOSTHAUL_SAVE_DIR, else the player's data
-    /// folder (~/.local/share/GhostHaul); the current folder when none of those can be made.
+    /// folder (~/.local/share/GhostHaul); none when that cannot be made, and the game then saves nothing.
     /// </summary>
-    public string SaveFolder { get; }
+    public string? SaveFolder { get; }
 
-    public string LogPath => _log.Path;
+    /// <summary>The log file, or none without a save folder.</summary>
+    public string? LogPath => _log.Path;
 
     public World World => _world ?? throw NotRunning(nameof(World));
 
@@ -116,6 +122,7 @@ public sealed class DesktopHost : IDisposable
     {
         // The world closes its audio output with it, so each world gets the device anew.
         _audio = RaylibAudioOutput.OpenOrSilent();
+        var folder = SaveFolder;
         _world = GameBoot.Create(new GameBootOptions
         {
             Level = Options.SceneName,
@@ -126,7 +133,8 @@ public sealed class DesktopHost : IDisposable
             ControlsOnFirstStart = ReplaySource?.Header.ControlsOnFirstStart ?? !Options.IsAutomated,
             RandomSeed = Options.RandomSeed,
             AdService = world => _ads = new LocalAdService(world.Time),
-            Analytics = world => new LocalAnalyticsService(SaveFolder, world.MainThread),
+            // Without a save folder nothing is recorded, rather than into the working folder.
+            Analytics = world => folder == null ? null : new LocalAnalyticsService(folder, world.MainThread),
             Vibration = world => new CameraShakeVibration(world),
             DataFolder = SaveFolder,
         });
@@ -134,7 +142,8 @@ public sealed class DesktopHost : IDisposable
         _overlay = new OverlayPainter(Renderer, Ads);
         Renderer.DrawOverlay = _overlay.Draw;
         _world.Render = Renderer.Draw;
-        _input = new InputAdapter(new RaylibInputDevice()) { Overlay = new AdClickRouter(Ads, _world.Screen) };
+        _devices ??= new RaylibInputDevice();
+        _input = new InputAdapter(_devices) { Overlay = new AdClickRouter(Ads, _world.Screen) };
         if (_world.Scenes.Loaded.Count == 0)
         {
             Log.Error("The game loaded no scene; there is nothing to show.");
@@ -235,6 +244,11 @@ public sealed class DesktopHost : IDisposable
         }
         // A replay starts from a saved game, so the game starts again from its save (every change is saved as
         // it happens) and the recording begins with it.
+        if (SaveFolder == null)
+        {
+            ScreenNotice.Show(World, "Recording needs a save folder to keep the recording in");
+            return;
+        }
         var path = Path.Combine(SaveFolder, $"recording-{DateTime.Now:yyyyMMdd-HHmmss}.ghreplay");
         _ads?.CutShort();
         _world!.Quit();
@@ -275,7 +289,10 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Where F12 writes: a folder beside the save folder, so screenshots never mix with the save.</summary>
-    public string ScreenshotFolder => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
+    /// Without a save folder they go to the temporary folder, never where the game was started.
+    public string ScreenshotFolder => SaveFolder == null
+        ? Path.Combine(Path.GetTempPath(), "GhostHaul Screenshots")
+        : Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(SaveFolder)) ?? SaveFolder, "GhostHaul Screenshots");
 
     private void PlayerScreenshot(GameWindow window)
     {
@@ -296,24 +313,6 @@ public sealed class DesktopHost : IDisposable
         ScreenNotice.Show(World, $"Could not save a screenshot to {ScreenshotFolder}");
     }
 
-    private static string PrepareSaveFolder(string? requested)
-    {
-        var fallback = Directory.GetCurrentDirectory();
-        string? folder = null;
-        try
-        {
-            folder = GhostHaul.Engine.SaveFolder.Resolve(requested);
-            if (folder != null)
-                return Directory.CreateDirectory(folder).FullName;
-            Console.Error.WriteLine($"No save folder is known (no home folder; set {GhostHaul.Engine.SaveFolder.ENVIRONMENT_VARIABLE}); using {fallback}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Cannot use the save folder '{folder ?? requested}' ({e.Message}); using {fallback}.");
-        }
-        return fallback;
-    }
-
     private static InvalidOperationException NotRunning(string what) => new($"The host's {what} exists once Run has opened the window.");
 
     public void Dispose()
@@ -323,6 +322,7 @@ public sealed class DesktopHost : IDisposable
         _overlay?.Dispose();
         _renderer?.Dispose();
         _audio?.Dispose();
+        _devices?.Dispose();
         _window?.Dispose();
         _store.Dispose();
         _log.Dispose();

@@ -17,6 +17,12 @@ public static class Program
         }
         if (options.ReplayPath != null)
             return Replay(options);
+        // A save folder the player named and the game cannot use is their mistake, like a bad option.
+        if (!SaveFolderCheck.TryPrepare(options.SaveDir, out _, out error))
+        {
+            Console.Error.WriteLine(error);
+            return DesktopHost.EXIT_USAGE;
+        }
         using var host = new DesktopHost(options);
         return host.Run();
     }

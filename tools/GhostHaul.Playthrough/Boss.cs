@@ -9,7 +9,7 @@ namespace GhostHaul.Playthrough;
 /// </summary>
 public static class Boss
 {
-    private const float LOW_HEALTH = 0.35f;
+    private const float LOW_HEALTH = 0.25f;
 
 
     public static IEnumerable<object?> Fight(Pilot pilot, float seconds = 900f)
@@ -36,11 +36,15 @@ public static class Boss
             }
             if (!backpack.HaveSpace(health.Weight) || (player.CurrentHealth / player.MaxHealth) < LOW_HEALTH)
             {
-                foreach (var step in Farming.Deliver(pilot))
+                // The last drain may finish the boss as the player turns away: its victory panel comes first.
+                foreach (var step in Farming.Deliver(pilot, () => !boss.IsAlive() || health.IsDead))
                     yield return step;
                 // Between rounds, whatever the pad paid for makes the next one shorter.
-                foreach (var step in Shop.BuyAffordable(pilot, GameAssets.DAMAGE_UPGRADE, GameAssets.HEALTH_UPGRADE))
-                    yield return step;
+                if (boss.IsAlive() && !health.IsDead)
+                {
+                    foreach (var step in Shop.BuyAffordable(pilot, GameAssets.DAMAGE_UPGRADE, GameAssets.HEALTH_UPGRADE))
+                        yield return step;
+                }
                 continue;
             }
             if (boss.CurrentState == BossEnemy.State.SHIELD && Guardian(boss) is { } guardian)

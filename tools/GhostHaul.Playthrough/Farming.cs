@@ -6,8 +6,9 @@ namespace GhostHaul.Playthrough;
 /// <summary>The player's everyday work: walk up to ghosts until the backpack is nearly full, then carry the load to a pad.</summary>
 public static class Farming
 {
+
     /// <summary>Farms until <paramref name="enough"/> holds, delivering the load whenever it is nearly full.</summary>
-    public static IEnumerable<object?> Until(Pilot pilot, Func<bool> enough, Func<EnemyHealth, bool>? wanted = null, float seconds = 240f)
+    public static IEnumerable<object?> Until(Pilot pilot, Func<bool> enough, Func<EnemyHealth, bool>? wanted = null, float seconds = 600f)
     {
         var end = pilot.Frame + (long)(seconds * 60);
         var skipped = new HashSet<EnemyHealth>();
@@ -58,12 +59,14 @@ public static class Farming
     }
 
     /// <summary>Walks the load to the nearest pad and waits there until the backpack is empty.</summary>
-    public static IEnumerable<object?> Deliver(Pilot pilot)
+    public static IEnumerable<object?> Deliver(Pilot pilot, Func<bool>? abandon = null)
     {
         var pad = NearestPad(pilot) ?? throw pilot.Stuck("there is no delivery pad in this level");
-        foreach (var step in pilot.WalkTo(() => pad.Transform.Position, 0.4f, () => pilot.Backpack?.CurrentSize == 0))
+        // A death on the way ends the errand, and so does what the caller waits for; it carries on from there.
+        var dead = () => GameManager.instance?.GetState() == GameManager.GameState.GAMEOVER || abandon?.Invoke() == true;
+        foreach (var step in pilot.WalkTo(() => pad.Transform.Position, 0.4f, () => pilot.Backpack?.CurrentSize == 0 || dead()))
             yield return step;
-        foreach (var step in pilot.WaitUntil(() => pilot.Backpack?.CurrentSize == 0, 5f, "the delivery"))
+        foreach (var step in pilot.WaitUntil(() => pilot.Backpack?.CurrentSize == 0 || dead(), 5f, "the delivery"))
             yield return step;
     }
 

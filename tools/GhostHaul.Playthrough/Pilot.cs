@@ -73,13 +73,7 @@ public sealed class Pilot(World world)
     public IEnumerable<object?> WalkTo(Vector3 target, float radius = 0.6f) => WalkTo(() => target, radius);
 
     /// <summary>True when the walkable grid leads to within <paramref name="radius"/> of the target.</summary>
-    public bool Reachable(Vector3 target, float radius = 1f)
-    {
-        var path = new NavPath();
-        if (!Navigation.Of(World).FindPath(Position, target, path) || path.Count == 0)
-            return Flat(target - Position).Length() <= radius;
-        return Flat(target - path[path.Count - 1]).Length() <= radius;
-    }
+    public bool Reachable(Vector3 target, float radius = 1f) => ReachableFrom(Position, target, radius);
 
     /// <summary>Waits, standing, until <paramref name="done"/> holds.</summary>
     public IEnumerable<object?> WaitUntil(Func<bool> done, float seconds = 30f, string? what = null)
@@ -139,7 +133,8 @@ public sealed class Pilot(World world)
     }
 
     public InvalidOperationException Stuck(string why) =>
-        new($"The route gave up at frame {Frame} while {Doing}: {why}; the player stands at {Position}.");
+        new($"The route gave up at frame {Frame} while {Doing}: {why}; the player stands at {Position}, state " +
+            $"{GameManager.instance?.GetState()}, open panels: {string.Join(", ", UiSystem.Of(World).Panels.Open.Select(p => p.Name))}.");
 
     private Vector2 NextCorner(Vector3 goal)
     {
@@ -148,7 +143,7 @@ public sealed class Pilot(World world)
         {
             _pathFrame = Frame;
             _pathTarget = goal;
-            if (!Navigation.Of(World).FindPath(from, goal, _path))
+            if (!Navigation.Of(World).FindPath(from, Via(goal), _path))
                 _path.Clear();
         }
         foreach (var corner in _path.Corners)
@@ -157,8 +152,31 @@ public sealed class Pilot(World world)
             if (to.Length() > 0.35f)
                 return to;
         }
-        var direct = Flat(goal - from);
+        var direct = Flat(Via(goal) - from);
         return direct.LengthSquared() > 0 ? direct : Vector2.UnitY;
+    }
+
+    // Where to walk for a goal the grid cannot lead to from here: onto a teleporter pad that leads near it.
+    private Vector3 Via(Vector3 goal)
+    {
+        if (Reachable(goal, 1.5f))
+            return goal;
+        foreach (var pad in World.FindAll<Teleporter>())
+        {
+            if (pad._destination == null || !pad.SceneObject.ActiveInHierarchy || (pad._experience?.Coins ?? 0) < pad._requiredXP)
+                continue;
+            if (Reachable(pad.Transform.Position, 1f) && ReachableFrom(pad._destination.Position, goal, 1.5f))
+                return pad.Transform.Position;
+        }
+        return goal;
+    }
+
+    private bool ReachableFrom(Vector3 start, Vector3 target, float radius)
+    {
+        var path = new NavPath();
+        if (!Navigation.Of(World).FindPath(start, target, path) || path.Count == 0)
+            return Flat(target - start).Length() <= radius;
+        return Flat(target - path[path.Count - 1]).Length() <= radius;
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -14,10 +14,22 @@ public interface IInputDevice
     /// <summary>Window pixels, top-left origin.</summary>
     Vector2 PointerPosition { get; }
 
-    /// <summary>The left mouse button (or a first touch) is held.</summary>
+    /// <summary>The left mouse button (or a first touch) is held, as of the last <see cref="TakePointerPresses"/>.</summary>
     bool IsPointerDown { get; }
 
     bool IsKeyDown(KeyboardKey key);
+
+    /// <summary>
+    /// Takes the next key pressed since the last frame from the device's press queue, in the order pressed, or
+    /// <see cref="KeyboardKey.Null"/> when none is left. A key pressed and let go between two frames is in it.
+    /// </summary>
+    KeyboardKey NextKeyPressed();
+
+    /// <summary>
+    /// Takes the count of left-button presses since the last frame, however short; a press let go before the
+    /// frame is counted even though <see cref="IsPointerDown"/> never showed it.
+    /// </summary>
+    int TakePointerPresses();
 
     bool IsGamepadConnected { get; }
 

@@ -81,6 +81,10 @@ internal sealed class SceneCollector
             var local = Matrix4x4.CreateScale(part.Scale) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Offset);
             var model = local * world;
             var material = MaterialOf(renderer, part.MaterialIndex);
+            // A renderer faded or tinted by the game (a fade pose, a hit flash) draws with its own colour; faded out, not at all.
+            var color = material != null ? renderer.DrawColor(part.MaterialIndex) : MissingMaterial;
+            if (color.A <= 0.002f)
+                continue;
             // Squared lengths of the part's three axes in the world.
             var x = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
             var y = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
@@ -93,15 +97,15 @@ internal sealed class SceneCollector
                 Bounds = 0.5f * MathF.Sqrt(x + y + z),
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,
-                Color = RaylibColors.From(material?.Color ?? MissingMaterial),
+                Color = RaylibColors.From(color),
             };
-            if (material is { IsTransparent: true })
+            if (material != null && renderer.IsTransparent(part.MaterialIndex))
                 Transparent.Add(item);
             else
                 Opaque.Add(item);
             footprint = MathF.Max(footprint, new Vector2(part.Offset.X, part.Offset.Z).Length() + 0.5f * MathF.Max(part.Scale.X, part.Scale.Z));
         }
-        if (renderer.CastsBlobShadow && footprint > 0)
+        if (renderer.CastsBlobShadow && footprint > 0 && renderer.Alpha > 0.5f)
         {
             var scale = renderer.Transform.LossyScale;
             Shadows.Add(new BlobShadow(renderer.Transform.Position, footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));

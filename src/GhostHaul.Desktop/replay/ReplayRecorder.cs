@@ -27,7 +27,7 @@ public sealed class ReplayRecorder : IDisposable
     /// The header of a run that begins now from the save in <paramref name="saveFolder"/>: taken before the game
     /// starts, or at a moment when everything the game holds is saved (the store saves every change).
     /// </summary>
-    public static ReplayHeader MakeHeader(string saveFolder, string? level, int seed, bool developerTools, bool controlsOnFirstStart) => new()
+    public static ReplayHeader MakeHeader(string? saveFolder, string? level, int seed, bool developerTools, bool controlsOnFirstStart) => new()
     {
         GameVersion = ContentFingerprint.GameVersion,
         ContentHash = ContentFingerprint.ContentHash,

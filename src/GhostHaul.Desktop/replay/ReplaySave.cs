@@ -10,9 +10,12 @@ public static class ReplaySave
     /// <summary>The files a save consists of; a replay writes no other name, wherever it came from.</summary>
     private static readonly string[] FileNames = [SqliteSaveStore.FILE_NAME, SqliteSaveStore.FILE_NAME + "-wal"];
 
-    public static IReadOnlyList<KeyValuePair<string, byte[]>> Read(string folder)
+    /// <summary>The save's files in <paramref name="folder"/>; a game without a save folder starts from an empty save.</summary>
+    public static IReadOnlyList<KeyValuePair<string, byte[]>> Read(string? folder)
     {
         var files = new List<KeyValuePair<string, byte[]>>();
+        if (folder == null)
+            return files;
         foreach (var name in FileNames)
         {
             var path = Path.Combine(folder, name);

@@ -6,8 +6,9 @@ using EngineRect = GhostHaul.Engine.Rect;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// Paints the UI's draw list over the 3D view, in its order: world canvases (health bars, reward panels) hung
-/// at their point as the main camera sees it and scaled with its distance, then the screen canvases. Images
+/// Paints the UI's draw list over the 3D view, in its order: world canvases (health bars, reward panels) where
+/// the UI's world label layout puts them (at their point as the view camera sees it, never too small to read,
+/// faded under the HUD and clear of nearer labels), then the screen canvases. Images
 /// come simple, nine-sliced or as radial pies; texts with their outline and shadow. It runs inside
 /// <see cref="SceneRenderer.DrawOverlay"/>. Sprites are uploaded once; a steady frame allocates nothing.
 /// </summary>
@@ -29,46 +30,47 @@ internal sealed class UiPainter
         if (ui == null)
             return;
         var list = ui.BuildDrawList();
+        var camera = _renderer.ViewCamera;
+        if (camera != null)
+            ui.WorldLabels.Layout(list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
         var batches = list.Batches;
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
             var origin = Vector2.Zero;
             var scale = 1f;
-            if (batch.IsWorldSpace && !TryProject(batch, world.Screen, out origin, out scale))
-                continue;
+            var alpha = 1f;
+            if (batch.IsWorldSpace)
+            {
+                if (camera == null)
+                    continue;
+                var placement = ui.WorldLabels.Placements[b];
+                if (!placement.Visible || placement.Alpha <= 0.01f)
+                    continue;
+                (origin, scale, alpha) = (placement.Origin, placement.Scale, placement.Alpha);
+            }
             var commands = list.CommandsOf(batch);
             for (var i = 0; i < commands.Length; i++)
-                DrawCommand(commands[i], origin, scale);
+                DrawCommand(commands[i], origin, scale, alpha);
         }
     }
+
+    private static GhostHaul.Engine.Color Faded(GhostHaul.Engine.Color color, float alpha) => alpha >= 1f ? color : color.WithAlpha(color.A * alpha);
 
     /// <summary>Images keep inside their rectangle; one wholly beyond the screen's edge need not cost a draw.</summary>
     private static bool OffScreen(in EngineRect rect) =>
         rect.XMax < 0f || rect.YMax < 0f || rect.X > Raylib.GetScreenWidth() || rect.Y > Raylib.GetScreenHeight();
 
-    private bool TryProject(in UiCanvasBatch batch, Screen screen, out Vector2 origin, out float scale)
-    {
-        origin = default;
-        scale = 0f;
-        var camera = _renderer.ViewCamera;
-        if (camera == null)
-            return false;
-        var pose = camera.Transform;
-        return WorldCanvasPlacement.TryPlace(batch.WorldPoint, batch.WorldUnitsPerPixel, pose.Position, pose.Rotation,
-            camera.FieldOfView, camera.NearClip, camera.FarClip, screen.Width, screen.Height, out origin, out scale);
-    }
-
-    private void DrawCommand(in UiDrawCommand command, Vector2 origin, float scale)
+    private void DrawCommand(in UiDrawCommand command, Vector2 origin, float scale, float alpha)
     {
         var r = command.Rect;
         var rect = new EngineRect(origin.X + r.X * scale, origin.Y + r.Y * scale, r.Width * scale, r.Height * scale);
-        var color = RaylibColors.From(command.Color);
+        var color = RaylibColors.From(Faded(command.Color, alpha));
         if (command.Kind == UiDrawKind.Text)
         {
             _renderer.Text.Draw(command.Text, rect, new TextLook(command.FontSize * scale, command.Alignment, command.WordWrap, color,
-                command.OutlineWidth * scale, RaylibColors.From(command.OutlineColor), command.ShadowOffset * scale,
-                RaylibColors.From(command.ShadowColor)));
+                command.OutlineWidth * scale, RaylibColors.From(Faded(command.OutlineColor, alpha)), command.ShadowOffset * scale,
+                RaylibColors.From(Faded(command.ShadowColor, alpha))));
             return;
         }
         if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f || OffScreen(rect))

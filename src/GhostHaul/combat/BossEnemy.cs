@@ -102,13 +102,8 @@ public sealed class BossEnemy : EnemyIA
             case State.SPAWN:
                 var coin = World.Random.Range(0, 2);
                 Shield(false);
-                if (coin == 1 && _runnerPrefab != null)
-                {
-                    _runnerEnemy = Instantiate(_runnerPrefab.SceneObject, Transform.Position, Quaternion.Identity, Transform)
-                        .GetComponent<EnemyIA>();
-                    SetState(State.SHIELD);
+                if (coin == 1 && RaiseShield())
                     break;
-                }
                 if (coin == 1)
                     Log.Error($"BossEnemy on '{Name}' has no runner template to shield itself with; it summons instead.");
                 _changeTime = Time.Time + _spawnDuration;
@@ -118,6 +113,17 @@ public sealed class BossEnemy : EnemyIA
                 Shield(true);
                 break;
         }
+    }
+
+    /// <summary>Summons the guardian and shields the boss until it is gone; false without a guardian template.</summary>
+    internal bool RaiseShield()
+    {
+        if (_runnerPrefab == null)
+            return false;
+        _runnerEnemy = Instantiate(_runnerPrefab.SceneObject, Transform.Position, Quaternion.Identity, Transform)
+            .GetComponent<EnemyIA>();
+        SetState(State.SHIELD);
+        return true;
     }
 
     private void Shield(bool on)

@@ -43,6 +43,9 @@ public sealed class EnemyHealth : Component
 
     public int Weight => _weight;
 
+    /// <summary>The mission bonus the ghost carries now, if any.</summary>
+    public Price? BonusReward => _bonusReward;
+
     public bool IsInvulnerable { get => _invulnerable; set => _invulnerable = value; }
 
     public bool IsDead => _isDead;

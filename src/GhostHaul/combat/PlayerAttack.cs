@@ -17,6 +17,7 @@ public sealed class PlayerAttack : Component
     internal UpgradeSO? _damageUpgrade;
     internal UpgradeSO? _rangeUpgrade;
     internal UpgradeSO? _droneUpgrade;
+    internal SceneObject? _captureEffect;
 
     [NotCopied] private List<EnemyHealth> _targets = [];
     [NotCopied] private PlayerBackpack? _backpack;
@@ -33,6 +34,9 @@ public sealed class PlayerAttack : Component
 
     /// <summary>The ghosts inside the capture range, oldest first.</summary>
     public IReadOnlyList<EnemyHealth> Targets => _targets;
+
+    /// <summary>The capture range: the base range plus the range upgrade's.</summary>
+    public float Radius => _range + (_rangeUpgrade?.GetPower() ?? 0f);
 
     /// <summary>Ghosts drained at once: one plus one per drone.</summary>
     public int MaxEnemies => _maxEnemies;
@@ -162,7 +166,10 @@ public sealed class PlayerAttack : Component
                 continue;
             }
             SoundSystem.Play("CaptureSound");
-            ghost.DieAnim(_gun != null ? _gun.Position : Transform.Position);
+            var into = _gun != null ? _gun.Position : Transform.Position;
+            if (_captureEffect != null)
+                Instantiate(_captureEffect, into, Quaternion.Identity);
+            ghost.DieAnim(into);
             backpack.Collect(ghost);
             _targets.RemoveAt(i);
         }
@@ -192,5 +199,5 @@ public sealed class PlayerAttack : Component
 
     private void DroneLevelUp(UpgradeLevel level) => _maxEnemies = (int)level.GetValue() + 1;
 
-    private void SetRadius() => _attackCollider?.Radius = _range + (_rangeUpgrade?.GetPower() ?? 0f);
+    private void SetRadius() => _attackCollider?.Radius = Radius;
 }

@@ -46,7 +46,7 @@ public static class DataManager
             throw Unsupported(typeof(T));
         }
         if (HasData(loadName))
-            Log.Warning($"Save key '{loadName}' does not hold {KindName(typeof(T))}; using the default.");
+            Log.Warning($"Save key {Log.Quote(loadName)} does not hold {KindName(typeof(T))}; using the default.");
         return default!;
     }
 

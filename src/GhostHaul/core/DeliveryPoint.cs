@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostHaul.Engine;
+using KORV.Utilities;
 
 /// <summary>
 /// Empties every backpack standing in its trigger volume, every physics step: balances are credited, the player
@@ -61,6 +62,7 @@ public sealed class DeliveryPoint : Component
             Log.Warning($"DeliveryPoint on '{Name}' lacks its effect or its spawn point; no effect is shown.");
             return;
         }
+        SoundSystem.Play("DeliverySound");
         Instantiate(_particleDelivery, _particlePoint.Transform.Position, Quaternion.Identity);
     }
 }

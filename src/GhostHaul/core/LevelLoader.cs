@@ -50,12 +50,12 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         if (_changing)
         {
-            Log.Warning($"LevelLoader: a level change is already under way; the request for '{scene}' is ignored.");
+            Log.Warning($"LevelLoader: a level change is already under way; the request for {Log.Quote(scene)} is ignored.");
             return false;
         }
         if (!World.Scenes.Catalogue.Contains(scene))
         {
-            Log.Error($"LevelLoader: there is no level scene named '{scene}'; staying in '{_currentlevel}'.");
+            Log.Error($"LevelLoader: there is no level scene named {Log.Quote(scene)}; staying in '{_currentlevel}'.");
             return false;
         }
         _changing = true;
@@ -91,7 +91,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (saved != null && catalogue.Contains(saved))
             return saved;
         if (saved != null)
-            Log.Error($"LevelLoader: the saved level '{saved}' does not exist; starting in '{_firstLevelName}'.");
+            Log.Error($"LevelLoader: the saved level {Log.Quote(saved)} does not exist; starting in '{_firstLevelName}'.");
         if (catalogue.Contains(_firstLevelName))
             return _firstLevelName;
         Log.Error($"LevelLoader: the first level '{_firstLevelName}' does not exist; no level is loaded.");

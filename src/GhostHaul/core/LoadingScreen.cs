@@ -12,6 +12,9 @@ public sealed class LoadingScreen : Component
     public const string GAME_NAME = "Ghost Haul";
     public const int SORT_ORDER = 1000;
 
+    /// <summary>The backdrop's colour, which the fade's curtain shares.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#0B0E1C");
+
     // Scene operations report only "not yet" or "done", so the bar creeps towards this share of each step
     // in real time and jumps to the step's end once it is done.
     private const float CREEP_SHARE = 0.9f;
@@ -53,7 +56,7 @@ public sealed class LoadingScreen : Component
     {
         var canvas = UiFactory.Canvas(obj, sortOrder);
         var backdrop = UiFactory.Image(canvas, "Backdrop", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero,
-            SpriteFactory.SolidColor(Color.White), Color.FromHex("#0B0E1C"));
+            SpriteFactory.SolidColor(Color.White), Backdrop);
         backdrop.RectTransform!.Stretch();
         UiFactory.Icon(backdrop, "Ghost", UiAnchor.Center, new Vector2(0, -250), new Vector2(220, 220),
             GameSprites.Ghost(GameSprites.GhostWhite));

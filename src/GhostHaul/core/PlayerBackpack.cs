@@ -139,6 +139,9 @@ public sealed class PlayerBackpack : Component
         onDelivery?.Invoke();
     }
 
+    /// <summary>Tells the HUD the stores changed, for those who changed them from outside (the mission panels).</summary>
+    public void RaiseDelivery() => onDelivery?.Invoke();
+
     public void ResetBackpack()
     {
         Log.Info("Reset Backpack");
@@ -163,7 +166,7 @@ public sealed class PlayerBackpack : Component
     {
         var coin = GameManager.instance.OrNull()?.GetCoin(name);
         if (coin == null)
-            Log.Warning($"Backpack holds currency '{name}', which the game no longer knows; could not {action} it, dropped.");
+            Log.Warning($"Backpack holds currency {Log.Quote(name)}, which the game no longer knows; could not {action} it, dropped.");
         return coin;
     }
 

@@ -17,6 +17,25 @@ public static class SaveKeys
 
     public const string BODY_SKIN = "BodySkin";
 
+    /// <summary>The desktop settings beside sound and vibration, and whether the controls card has been seen.</summary>
+    public const string MUSIC_VOLUME = "MusicVolume";
+
+    public const string EFFECTS_VOLUME = "EffectsVolume";
+
+    public const string FULLSCREEN = "Fullscreen";
+
+    public const string WINDOW_SIZE = "WindowSize";
+
+    public const string VSYNC = "VSync";
+
+    public const string UI_SCALE = "UiScale";
+
+    public const string REDUCED_SHAKE = "ReducedShake";
+
+    public const string MOVE_KEYS = "MoveKeys";
+
+    public const string CONTROLS_SEEN = "ControlsSeen";
+
     /// <summary>A backpack's contents, its mission items and its size are saved under its id with these suffixes.</summary>
     public const string BACKPACK_SUFFIX = "_backpack";
 
@@ -25,6 +44,9 @@ public static class SaveKeys
     public const string SIZE_SUFFIX = "_size";
 
     public static IReadOnlyList<string> Fixed { get; } = [CURRENT_LEVEL, NO_ADS, SOUND, VIBRATION, HEAD_SKIN, BODY_SKIN];
+
+    public static IReadOnlyList<string> DesktopSettings { get; } =
+        [MUSIC_VOLUME, EFFECTS_VOLUME, FULLSCREEN, WINDOW_SIZE, VSYNC, UI_SCALE, REDUCED_SHAKE, MOVE_KEYS, CONTROLS_SEEN];
 
     public static IReadOnlyList<string> BackpackSuffixes { get; } = [BACKPACK_SUFFIX, MISSION_SUFFIX, SIZE_SUFFIX];
 }

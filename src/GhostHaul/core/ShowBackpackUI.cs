@@ -54,7 +54,7 @@ public sealed class ShowBackpackUI : Component
         {
             var coin = GameManager.instance.OrNull()?.GetCoin(name);
             if (coin == null)
-                Log.Warning($"Backpack holds currency '{name}', which the game no longer knows; it gets no panel.");
+                Log.Warning($"Backpack holds currency {Log.Quote(name)}, which the game no longer knows; it gets no panel.");
             else
                 UpdatePanel(new Price(coin, amount));
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using GhostHaul.Engine;
 using KORV.Utilities;
 
@@ -18,6 +19,7 @@ public sealed class UnlockArea : Component
     internal int _expNeeded;
     internal float _duration;
     internal Animator? _lock;
+    internal SceneObject? _unlockEffect;
 
     [NotCopied] private VirtualCamera? _cam;
     [NotCopied] private bool _unlocked;
@@ -71,6 +73,8 @@ public sealed class UnlockArea : Component
             return;
         SoundSystem.Stop("CapturingSound");
         SoundSystem.Play("UnlockSound");
+        if (_unlockEffect != null)
+            Instantiate(_unlockEffect, (_door ?? SceneObject).Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity);
         _showing = StartRoutine(ShowArea(_duration));
     }
 

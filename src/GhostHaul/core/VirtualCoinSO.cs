@@ -12,6 +12,10 @@ public sealed class VirtualCoinSO : DataAsset
     internal bool _missionItem;
     internal bool _autoCollect;
     internal Sprite? _icon;
+    internal Color _color = Color.White;
+
+    // Named beside its counter once a run; not saved.
+    internal bool _introduced;
 
     public VirtualCoinSO() => Name = "Virtual Coin";
 
@@ -23,6 +27,9 @@ public sealed class VirtualCoinSO : DataAsset
     public bool MissionItem { get => _missionItem; set => _missionItem = value; }
 
     public Sprite? Icon { get => _icon; set => _icon = value; }
+
+    /// <summary>The currency's own colour, its icon's; its name is written in it.</summary>
+    public Color Color { get => _color; set => _color = value; }
 
     public bool AutoCollect { get => _autoCollect; set => _autoCollect = value; }
 

@@ -7,7 +7,6 @@ using KORV.Utilities;
 /// </summary>
 public sealed class ControlsCard : Component
 {
-    public const string SEEN_KEY = "ControlsSeen";
 
     internal SceneObject? _panel;
     internal Button? _closeButton;
@@ -30,10 +29,10 @@ public sealed class ControlsCard : Component
 
     protected internal override void OnStart()
     {
-        var firstTime = _openOnFirstStart && !DataManager.HasData(SEEN_KEY);
+        var firstTime = _openOnFirstStart && !DataManager.HasData(SaveKeys.CONTROLS_SEEN);
         _panel?.SetActive(firstTime);
         if (firstTime)
-            DataManager.SaveData(SEEN_KEY, true);
+            DataManager.SaveData(SaveKeys.CONTROLS_SEEN, true);
     }
 
     public void Open() => _panel?.SetActive(true);

@@ -9,15 +9,6 @@ using KORV.Utilities;
 /// </summary>
 public sealed class PlayerSettingsSO : DataAsset
 {
-    public const string MUSIC_VOLUME_KEY = "MusicVolume";
-    public const string EFFECTS_VOLUME_KEY = "EffectsVolume";
-    public const string FULLSCREEN_KEY = "Fullscreen";
-    public const string WINDOW_SIZE_KEY = "WindowSize";
-    public const string VSYNC_KEY = "VSync";
-    public const string UI_SCALE_KEY = "UiScale";
-    public const string REDUCED_SHAKE_KEY = "ReducedShake";
-    public const string MOVE_KEYS_KEY = "MoveKeys";
-
     public const int MIN_UI_SCALE = 75;
     public const int MAX_UI_SCALE = 150;
 
@@ -57,19 +48,19 @@ public sealed class PlayerSettingsSO : DataAsset
 
     public MovementKeys MoveKeys => _moveKeys;
 
-    public void SetMusicVolume(int percent) => Save(MUSIC_VOLUME_KEY, _musicVolume = Math.Clamp(percent, 0, 100));
+    public void SetMusicVolume(int percent) => Save(SaveKeys.MUSIC_VOLUME, _musicVolume = Math.Clamp(percent, 0, 100));
 
-    public void SetEffectsVolume(int percent) => Save(EFFECTS_VOLUME_KEY, _effectsVolume = Math.Clamp(percent, 0, 100));
+    public void SetEffectsVolume(int percent) => Save(SaveKeys.EFFECTS_VOLUME, _effectsVolume = Math.Clamp(percent, 0, 100));
 
-    public void SetFullscreen(bool on) => Save(FULLSCREEN_KEY, _fullscreen = on);
+    public void SetFullscreen(bool on) => Save(SaveKeys.FULLSCREEN, _fullscreen = on);
 
-    public void SetWindowSize(int index) => Save(WINDOW_SIZE_KEY, _windowSize = Math.Clamp(index, 0, WindowSizes.Count - 1));
+    public void SetWindowSize(int index) => Save(SaveKeys.WINDOW_SIZE, _windowSize = Math.Clamp(index, 0, WindowSizes.Count - 1));
 
-    public void SetVSync(bool on) => Save(VSYNC_KEY, _vsync = on);
+    public void SetVSync(bool on) => Save(SaveKeys.VSYNC, _vsync = on);
 
-    public void SetUiScale(int percent) => Save(UI_SCALE_KEY, _uiScale = Math.Clamp(percent, MIN_UI_SCALE, MAX_UI_SCALE));
+    public void SetUiScale(int percent) => Save(SaveKeys.UI_SCALE, _uiScale = Math.Clamp(percent, MIN_UI_SCALE, MAX_UI_SCALE));
 
-    public void SetReducedShake(bool on) => Save(REDUCED_SHAKE_KEY, _reducedShake = on);
+    public void SetReducedShake(bool on) => Save(SaveKeys.REDUCED_SHAKE, _reducedShake = on);
 
     /// <summary>Binds one direction (0 up, 1 left, 2 down, 3 right); a key already bound elsewhere swaps with it.</summary>
     public void SetMoveKey(int direction, Key key)
@@ -83,19 +74,19 @@ public sealed class PlayerSettingsSO : DataAsset
                 keys = keys.With(other, keys[direction]);
         }
         _moveKeys = keys.With(direction, key);
-        Save(MOVE_KEYS_KEY, Encode(_moveKeys));
+        Save(SaveKeys.MOVE_KEYS, Encode(_moveKeys));
     }
 
     protected override void OnLoad()
     {
-        _musicVolume = Math.Clamp(Load(MUSIC_VOLUME_KEY, _musicVolume), 0, 100);
-        _effectsVolume = Math.Clamp(Load(EFFECTS_VOLUME_KEY, _effectsVolume), 0, 100);
-        _fullscreen = Load(FULLSCREEN_KEY, _fullscreen);
-        _windowSize = Math.Clamp(Load(WINDOW_SIZE_KEY, _windowSize), 0, WindowSizes.Count - 1);
-        _vsync = Load(VSYNC_KEY, _vsync);
-        _uiScale = Math.Clamp(Load(UI_SCALE_KEY, _uiScale), MIN_UI_SCALE, MAX_UI_SCALE);
-        _reducedShake = Load(REDUCED_SHAKE_KEY, _reducedShake);
-        _moveKeys = Decode(Load(MOVE_KEYS_KEY, Encode(MovementKeys.Default)));
+        _musicVolume = Math.Clamp(Load(SaveKeys.MUSIC_VOLUME, _musicVolume), 0, 100);
+        _effectsVolume = Math.Clamp(Load(SaveKeys.EFFECTS_VOLUME, _effectsVolume), 0, 100);
+        _fullscreen = Load(SaveKeys.FULLSCREEN, _fullscreen);
+        _windowSize = Math.Clamp(Load(SaveKeys.WINDOW_SIZE, _windowSize), 0, WindowSizes.Count - 1);
+        _vsync = Load(SaveKeys.VSYNC, _vsync);
+        _uiScale = Math.Clamp(Load(SaveKeys.UI_SCALE, _uiScale), MIN_UI_SCALE, MAX_UI_SCALE);
+        _reducedShake = Load(SaveKeys.REDUCED_SHAKE, _reducedShake);
+        _moveKeys = Decode(Load(SaveKeys.MOVE_KEYS, Encode(MovementKeys.Default)));
         onChange?.Invoke(this);
     }
 

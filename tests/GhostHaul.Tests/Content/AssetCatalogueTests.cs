@@ -8,12 +8,15 @@ public sealed class AssetCatalogueTests : ContentTest
 {
     // Every sound name the game plays, as the game's own tables list them.
     private static readonly string[] PlayedSounds =
-        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
+        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound",
+            "DeliverySound", "VictorySound"];
 
     [Fact]
     public void SaveKeys_AreTheStringsSavedFilesHoldAlready()
     {
         Assert.Equal(["currentLevel", "NoAds", "Sound", "Vibration", "HeadSkin", "BodySkin"], SaveKeys.Fixed);
+        Assert.Equal(["MusicVolume", "EffectsVolume", "Fullscreen", "WindowSize", "VSync", "UiScale", "ReducedShake", "MoveKeys",
+            "ControlsSeen"], SaveKeys.DesktopSettings);
         Assert.Equal(["_backpack", "_mission", "_size"], SaveKeys.BackpackSuffixes);
     }
 
@@ -29,6 +32,7 @@ public sealed class AssetCatalogueTests : ContentTest
 
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
         Assert.Empty(names.Intersect(SaveKeys.Fixed));
+        Assert.Empty(names.Intersect(SaveKeys.DesktopSettings));
         Assert.Empty(backpackKeys.Intersect(names));
         Assert.Empty(backpackKeys.Intersect(SaveKeys.Fixed));
         Assert.Equal(backpackKeys.Count, backpackKeys.Distinct().Count());

@@ -22,7 +22,7 @@ public sealed class BaseWorldTests : ContentWorldTest
     [InlineData(BaseWorld.GARDEN_XP, true)]
     public void Garden_OpensWhenExperienceReachesItsThreshold(int experience, bool opens)
     {
-        Boot();
+        Boot(GameScenes.BASE);
         Coin(GameAssets.EXPERIENCE).AddCoin(experience);
         World.Step(1);
 
@@ -36,7 +36,7 @@ public sealed class BaseWorldTests : ContentWorldTest
     [Fact]
     public void GardenUnlock_ShowsTheGateWhilePaused_ThenGivesTheViewBack()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var brain = CameraBrain.Of(World);
         var padlock = Garden._lock!;
         var unlocked = 0;
@@ -68,7 +68,7 @@ public sealed class BaseWorldTests : ContentWorldTest
     [Fact]
     public void LockedGarden_StopsThePlayerAtTheGate()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         WalkTo(OutsideGarden, () => Flat(OutsideGarden, Player.Transform.Position) < 0.3f);
         Player._joystick!.ScriptedDirection = new Vector2(-1f, 0f);
         World.Step(120);
@@ -81,7 +81,7 @@ public sealed class BaseWorldTests : ContentWorldTest
     public void GardenOpenedInAnEarlierRun_OpensSilently_AndLetsThePlayerIn()
     {
         Store.SetBool(BaseWorld.GARDEN, true);
-        Boot();
+        Boot(GameScenes.BASE);
         var unlocked = 0;
         Garden.OnAreaUnlocked += () => unlocked++;
         Coin(GameAssets.EXPERIENCE).AddCoin(BaseWorld.GARDEN_XP);
@@ -103,7 +103,7 @@ public sealed class BaseWorldTests : ContentWorldTest
     [InlineData(BaseWorld.NEAR_PAD_XP, true)]
     public void NearPad_MovesThePlayerAcrossTheYard_FromItsRequirementOn(int experience, bool moves)
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var pad = Find<Teleporter>("Near Teleporter");
         Coin(GameAssets.EXPERIENCE).AddCoin(experience);
 
@@ -122,7 +122,7 @@ public sealed class BaseWorldTests : ContentWorldTest
     public void PadGlow_ShowsForTheBalanceTheLevelOpensWith()
     {
         Store.SetInt(GameAssets.EXPERIENCE, BaseWorld.FAR_PAD_XP);
-        Boot();
+        Boot(GameScenes.BASE);
 
         Assert.True(Find<Teleporter>("Near Teleporter")._vfxObject!.ActiveSelf);
         Assert.True(Find<Teleporter>("Far Teleporter")._vfxObject!.ActiveSelf);
@@ -133,7 +133,7 @@ public sealed class BaseWorldTests : ContentWorldTest
     [InlineData("Spook Spawner", 2, 8f)]
     public void HauntedSpot_ReplacesAGhostThatIsGone_AfterItsDelay(string name, int count, float delay)
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var spot = Find<Spawner>(name).Transform;
         Assert.Equal(count, spot.ChildCount);
 

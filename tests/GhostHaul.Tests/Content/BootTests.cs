@@ -8,7 +8,7 @@ public sealed class BootTests : ContentTest
     [Fact]
     public void Boot_LoadsMainAndBase_WithoutErrorsOrWarnings()
     {
-        Boot(frames: 3);
+        Boot(GameScenes.BASE, frames: 3);
 
         Assert.Equal([GameScenes.MAIN, GameScenes.BASE], World.Scenes.Loaded.Select(s => s.Name));
         Assert.Same(Level, World.Scenes.ActiveScene);
@@ -19,7 +19,7 @@ public sealed class BootTests : ContentTest
     [Fact]
     public void Boot_StartsTheRun_InPlayWithMusicAndTheFollowCamera()
     {
-        Boot(frames: 2);
+        Boot(GameScenes.BASE, frames: 2);
 
         Assert.True(GameManager.instance!.CompareState(GameManager.GameState.GAME));
         Assert.True(SoundSystem.instance!._sounds.Single(s => s.Name == "Music").Source!.IsPlaying);
@@ -37,7 +37,7 @@ public sealed class BootTests : ContentTest
         Boot(level);
 
         Assert.Contains(Logs.Of(LogType.Error), m => m.Contains($"no level named '{level}'"));
-        Assert.NotNull(Level);
+        Assert.NotNull(World.Scenes.GetScene(GameScenes.FIRST_LEVEL));
         Assert.Single(World.Scenes.Loaded, s => s.Name == GameScenes.MAIN);
     }
 
@@ -47,7 +47,7 @@ public sealed class BootTests : ContentTest
         Store.SetMap("Player_backpack", new Dictionary<string, int> { ["Ecto"] = 7 });
         Store.SetMap("Player_mission", new Dictionary<string, int>());
         Store.SetInt("Player_size", 3);
-        Boot();
+        Boot(GameScenes.BASE);
 
         var panel = Assert.Single(World.Find<ShowBackpackUI>()!._container!.Children);
         Assert.True(panel.SceneObject.ActiveSelf);

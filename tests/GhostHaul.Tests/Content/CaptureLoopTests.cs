@@ -9,7 +9,7 @@ public sealed class CaptureLoopTests : ContentTest
     [Fact]
     public void WalkingUpToAWisp_DrainsItWithTheBeam_AndCapturesItIntoTheBackpack()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var wisp = World.FindAll<EnemyHealth>().Where(g => g.Weight == GhostKind.Wisp.Weight)
             .MinBy(g => Vector3.Distance(g.Transform.Position, Player.Transform.Position))!;
         var beam = Player.SceneObject.GetComponent<PlayerAnimation>()!._attackVFX!;
@@ -34,7 +34,7 @@ public sealed class CaptureLoopTests : ContentTest
     [Fact]
     public void BoughtMinion_CarriesThePlayersLoadToThePad()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var phantom = World.FindAll<EnemyHealth>().Single(g => g.Weight == GhostKind.Phantom.Weight);
         Backpack.Collect(phantom);
 
@@ -53,7 +53,7 @@ public sealed class CaptureLoopTests : ContentTest
     [Fact]
     public void BoughtDrones_SwitchOnOneByOne()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var drones = Player.SceneObject.GetComponentsInChildren<Drone>(includeInactive: true);
         Assert.Equal(CompanionBuilder.DRONE_COUNT, drones.Count);
         Assert.All(drones, d => Assert.False(d.SceneObject.ActiveSelf));
@@ -69,7 +69,7 @@ public sealed class CaptureLoopTests : ContentTest
     [Fact]
     public void Ghosts_WanderOnTheGrid_AndStayInsideTheYard()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var ghosts = World.FindAll<EnemyHealth>();
         var start = ghosts.Select(g => g.Transform.Position).ToList();
         World.Step(60 * 12);

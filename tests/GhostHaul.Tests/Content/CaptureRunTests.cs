@@ -16,7 +16,7 @@ public sealed class CaptureRunTests : ContentTest
     [Fact]
     public void ScriptedRun_CapturesWispsWithTheBeam_AndABoughtMinionDeliversTheLoad()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var attack = Player.SceneObject.GetComponent<PlayerAttack>()!;
         var animation = Player.SceneObject.GetComponent<PlayerAnimation>()!;
         var aim = Player.SceneObject.GetComponentsInChildren<ActionPose>().First(p => p.Parameter == "Attack");
@@ -76,7 +76,7 @@ public sealed class CaptureRunTests : ContentTest
     [Fact]
     public void Poltergeist_ChasesAndHitsThePlayer_WalksHome_AndHitsAgainOnlyAfterItsCoolDown()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var kind = GhostKind.Poltergeist;
         var home = BaseLevel.FighterPositions[0];
         var fighter = World.FindAll<FighterEnemy>().MinBy(f => Vector3.Distance(f.Transform.Position, home))!;
@@ -113,7 +113,7 @@ public sealed class CaptureRunTests : ContentTest
     [Fact]
     public void Spook_HitByTheDevice_FleesFromThePlayerInItsRunPose()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var spook = Nearest(GhostKind.Spook).First();
         var agent = spook.GetComponent<NavMeshAgent>()!;
         var run = spook.SceneObject.GetComponentsInChildren<WalkPose>().Single(p => p.Parameter == "Run");
@@ -130,7 +130,7 @@ public sealed class CaptureRunTests : ContentTest
     [Fact]
     public void Base_PlacesEveryKindWithItsAgent_WispsNearTheStart_AndHornedPoltergeistsInTheShedCorner()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var ghosts = World.FindAll<EnemyHealth>();
 
         Assert.All(ghosts, ghost =>
@@ -151,7 +151,7 @@ public sealed class CaptureRunTests : ContentTest
     [Fact]
     public void Shop_SellsDronesAndMinions_AndABoughtDroneBeamsAtTheSecondGhost()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         Coin(GameAssets.ECTO).AddCoin(300);
         Coin(GameAssets.GEMS).AddCoin(2);
         Assert.Equal("Level 1", RowLevel("Drones"));

@@ -11,7 +11,7 @@ public sealed class EndToEndTests : ContentTest
     [Fact]
     public void FullBackpack_WalkedToThePad_IsDeliveredHealedSavedAndSpent()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var deliveries = 0;
         DeliveryPoint.onDelivery += () => deliveries++;
         var arrow = World.Find<DeliveryArrow>()!;
@@ -72,7 +72,7 @@ public sealed class EndToEndTests : ContentTest
     [Fact]
     public void WalkingIntoThePuddle_HurtsOnce()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         WalkTo(BaseLevel.HazardPosition, () => Health.CurrentHealth < Health.MaxHealth);
         World.Step(20);
 
@@ -83,7 +83,7 @@ public sealed class EndToEndTests : ContentTest
     [Fact]
     public void DeathWithALoad_ShowsTheGameOverScreen_AndContinueRestartsTheRunAtTheStart()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         Backpack.Collect(World.FindAll<EnemyHealth>().First(g => g.Weight == GhostKind.Spook.Weight));
         WalkTo(BaseLevel.HazardPosition, () => Health.CurrentHealth < Health.MaxHealth);
         Health.Hit(Health.MaxHealth);
@@ -106,7 +106,7 @@ public sealed class EndToEndTests : ContentTest
     [Fact]
     public void WalkingIntoAFence_StopsThePlayerAtTheFence()
     {
-        Boot();
+        Boot(GameScenes.BASE);
         var joystick = Player._joystick!;
         joystick.ScriptedDirection = new Vector2(0f, -1f);
         World.Step(60 * 8);

@@ -8,6 +8,9 @@ public sealed class HudLayoutTests : ContentTest
     // Generous for DejaVu Sans: its digits and capitals advance about 0.6 to 0.7 em, lower case less.
     private const float EM_PER_CHARACTER = 0.62f;
 
+    /// <summary>Line height of wrapped text, in font sizes, as the desktop lays it out.</summary>
+    private const float LINE_SPACING = 1.2f;
+
     public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 1920, 1080 } };
 
     [Theory]
@@ -19,7 +22,7 @@ public sealed class HudLayoutTests : ContentTest
         var elements = HudElements().Concat(Children(World.FindObject("Developer Tools")!))
             .ToList();
 
-        Assert.Equal(12, elements.Count);
+        Assert.Equal(17, elements.Count);
         AssertSeparate(elements, width, height);
     }
 
@@ -75,27 +78,66 @@ public sealed class HudLayoutTests : ContentTest
         AssertSeparate(Children(over), width, height);
     }
 
-    [Fact]
-    public void EveryText_FitsItsRectangle()
+    [Theory]
+    [InlineData(GameScenes.BASE)]
+    [InlineData(GameScenes.TUTORIAL)]
+    public void EveryText_FitsItsRectangle(string level)
     {
-        Boot();
+        Boot(level);
         World.Find<ShopWindow>()!.Open();
         World.Step(1);
-        var texts = World.FindAll<Text>(includeInactive: true).Where(t => t.Value.Length > 0).ToList();
+        var texts = World.FindAll<Text>(includeInactive: true).Where(t => t.Value.Length > 0).Select(t => (Text: t, t.Value))
+            // Every line a dialog box will show, not only the first one it holds now.
+            .Concat(World.FindAll<DialogController>(includeInactive: true).SelectMany(d => d._dialogs.Select(line => (Text: d._dialogBox!, Value: line))))
+            .ToList();
 
         Assert.NotEmpty(texts);
-        Assert.All(texts, text =>
+        Assert.All(texts, entry =>
         {
+            var (text, value) = entry;
             var size = text.RectTransform!.Size;
-            var needed = text.Value.Length * text.FontSize * EM_PER_CHARACTER;
-            Assert.True(needed <= size.X, $"'{text.Value}' ({text.Name}) needs about {needed} units but has {size.X}.");
-            Assert.True(text.FontSize <= size.Y + 1, $"'{text.Value}' ({text.Name}) is {text.FontSize} high in {size.Y}.");
-            Assert.True(text.OutlineWidth > 0, $"'{text.Value}' ({text.Name}) has no outline.");
+            var lines = text.WordWrap ? WrappedLines(value, text.FontSize, size.X) : 1;
+            // A rectangle of one line's height must hold the text on one line, as before wrapping was counted.
+            if (lines == 1 || size.Y < 2f * text.FontSize * LINE_SPACING)
+            {
+                var needed = value.Length * text.FontSize * EM_PER_CHARACTER;
+                Assert.True(needed <= size.X, $"'{value}' ({text.Name}) needs about {needed} units but has {size.X}.");
+                Assert.True(text.FontSize <= size.Y + 1, $"'{value}' ({text.Name}) is {text.FontSize} high in {size.Y}.");
+            }
+            else
+            {
+                var height = lines * text.FontSize * LINE_SPACING;
+                Assert.True(height <= size.Y + 1, $"'{value}' ({text.Name}) wraps to about {lines} lines, {height} high in {size.Y}.");
+            }
+            Assert.True(text.OutlineWidth > 0, $"'{value}' ({text.Name}) has no outline.");
         });
     }
 
-    // The joystick's zone and the modal screens cover the whole window on purpose.
-    private static readonly string[] FullScreen = ["Joystick", "Shop", "Pause Menu", "Game Over"];
+    // Greedy word wrap with the same generous width per character; a word wider than the line counts as its own lines.
+    private static int WrappedLines(string value, float fontSize, float width)
+    {
+        var perCharacter = fontSize * EM_PER_CHARACTER;
+        var lines = 1;
+        var used = 0f;
+        foreach (var word in value.Split(' '))
+        {
+            var wordWidth = word.Length * perCharacter;
+            var withSpace = used > 0 ? used + perCharacter + wordWidth : wordWidth;
+            if (withSpace <= width)
+            {
+                used = withSpace;
+                continue;
+            }
+            lines += used > 0 ? 1 : 0;
+            lines += (int)MathF.Max(0f, MathF.Ceiling(wordWidth / width) - 1f);
+            used = wordWidth > width ? wordWidth % width : wordWidth;
+        }
+        return lines;
+    }
+
+    // The joystick's zone, the characters' layer (talk buttons and panels) and the modal screens cover the whole
+    // window on purpose.
+    private static readonly string[] FullScreen = ["Joystick", CharacterBuilder.LAYER, "Shop", "Skins", "Pause Menu", "Game Over"];
 
     private List<SceneObject> HudElements() =>
         [.. World.FindObject("HUD")!.Transform.Children.Select(c => c.SceneObject).Where(o => !FullScreen.Contains(o.Name))];

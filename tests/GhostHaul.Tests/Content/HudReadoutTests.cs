@@ -34,4 +34,32 @@ public sealed class HudReadoutTests : ContentTest
         var load = World.FindObject("Load")!.GetComponent<Text>()!;
         Assert.Equal($"0/{Backpack.Capacity}", load.Value);
     }
+
+    [Fact]
+    public void EachCurrency_HasItsOwnIconNoneIsTheBackpacksOrAGhosts_AndIsNamedOnFirstAppearanceOnly()
+    {
+        Boot(GameScenes.BASE, frames: 3);
+        var coins = GameAssets.Currencies.Select(World.Assets.Require<VirtualCoinSO>).ToList();
+        var icons = coins.Select(c => c.Icon).ToList();
+        Assert.Equal(icons.Count, icons.Distinct().Count());
+        Assert.DoesNotContain(GameSprites.Backpack(), icons);
+        Assert.DoesNotContain(GameSprites.Ghost(ContentPalette.EctoGreen), icons);
+
+        var tags = World.FindAll<CoinNameTag>();
+        Assert.Equal(coins.Count, tags.Count);
+        World.Step(30);
+        Assert.All(tags, t => Assert.True(t.Shown));
+        World.Step(60 * 8);
+        Assert.All(tags, t => Assert.False(t.Shown));
+
+        // The next level's HUD does not name them again; hovering a counter does.
+        World.Find<LevelLoader>()!.LoadLevel(GameScenes.CEMETERY, null);
+        World.Step(60 * 2);
+        var ecto = World.FindAll<CoinNameTag>().Single(t => t._coin!.Name == GameAssets.ECTO);
+        Assert.False(ecto.Shown);
+        var counter = ecto._counter!.ScreenRect;
+        UiSystem.Of(World).Input.PointerMove(counter.X + counter.Width / 2f, counter.Y + counter.Height / 2f);
+        World.Step(30);
+        Assert.True(ecto.Shown);
+    }
 }

@@ -7,7 +7,7 @@ namespace GhostHaul.Tests.Content;
 public sealed class LevelLoadingTests : ContentWorldTest
 {
     [Fact]
-    public void Boot_StartsInBase_ThroughTheLoader_BehindTheLoadingScreen()
+    public void FreshBoot_StartsInTheTutorial_ThroughTheLoader_BehindTheLoadingScreen()
     {
         Boot(frames: 0);
 
@@ -18,11 +18,12 @@ public sealed class LevelLoadingTests : ContentWorldTest
 
         World.Step(1);
 
-        Assert.Equal([GameScenes.MAIN, GameScenes.BASE], LoadedScenes);
-        Assert.Equal(GameScenes.BASE, Loader.CurrentLevel);
+        Assert.Equal(GameScenes.TUTORIAL, GameScenes.FIRST_LEVEL);
+        Assert.Equal([GameScenes.MAIN, GameScenes.TUTORIAL], LoadedScenes);
+        Assert.Equal(GameScenes.TUTORIAL, Loader.CurrentLevel);
         Assert.False(Loader.IsChangingLevel);
         Assert.False(LoadingScreen.ActiveSelf);
-        Assert.Same(Level, World.Scenes.ActiveScene);
+        Assert.Same(World.Scenes.GetScene(GameScenes.TUTORIAL), World.Scenes.ActiveScene);
         Assert.False(Store.HasKey(SaveKeys.CURRENT_LEVEL));
         Assert.Empty(Problems);
     }
@@ -56,7 +57,7 @@ public sealed class LevelLoadingTests : ContentWorldTest
         Store.SetString(SaveKeys.CURRENT_LEVEL, saved);
         Boot();
 
-        Assert.Equal([GameScenes.MAIN, GameScenes.BASE], LoadedScenes);
+        Assert.Equal([GameScenes.MAIN, GameScenes.FIRST_LEVEL], LoadedScenes);
         Assert.Single(World.FindAll<GameManager>());
         Assert.Contains(Logs.Of(LogType.Error), m => m.Contains($"'{saved}'"));
         Assert.Empty(Exceptions);
@@ -81,7 +82,8 @@ public sealed class LevelLoadingTests : ContentWorldTest
         Assert.Single(World.FindAll<DeliveryPoint>());
         Assert.NotNull(World.Find<NavSurface>()!.Grid);
         Assert.Same(World.Find<FollowRig>(), CameraBrain.Of(World).LiveCamera);
-        Assert.Contains(World.FindAll<ShopButton>(includeInactive: true), b => b._item is TeleportMissionSO);
+        Assert.Contains(World.FindAll<TeleportPanelUI>(includeInactive: true),
+            p => p._mission == World.Assets.Require<TeleportMissionSO>(TeleportMissions.TO_BASE));
         Assert.Empty(Problems);
         Assert.Empty(Logs.Of(LogType.Warning));
     }

@@ -12,7 +12,7 @@ public sealed class PersistenceTests : ContentTest
     {
         using (var store = new SqliteSaveStore(_folder.Path))
         {
-            Boot(store: store);
+            Boot(GameScenes.BASE, store: store);
             World.Find<DeveloperGrant>()!.Grant();
             World.Find<ShopWindow>()!.Open();
             World.Step(1);

@@ -30,10 +30,10 @@ public sealed class PlayerSettingsTests : ContentTest
         World.FindObject("Fullscreen")!.GetComponent<Toggle>()!.Click();
         World.Step(1);
 
-        Assert.True(Store.TryGetInt(PlayerSettingsSO.MUSIC_VOLUME_KEY, out var music) && music == 70);
-        Assert.True(Store.TryGetInt(PlayerSettingsSO.EFFECTS_VOLUME_KEY, out var effects) && effects == 90);
-        Assert.True(Store.TryGetInt(PlayerSettingsSO.UI_SCALE_KEY, out var scale) && scale == 105);
-        Assert.True(Store.TryGetBool(PlayerSettingsSO.REDUCED_SHAKE_KEY, out var shake) && shake);
+        Assert.True(Store.TryGetInt(SaveKeys.MUSIC_VOLUME, out var music) && music == 70);
+        Assert.True(Store.TryGetInt(SaveKeys.EFFECTS_VOLUME, out var effects) && effects == 90);
+        Assert.True(Store.TryGetInt(SaveKeys.UI_SCALE, out var scale) && scale == 105);
+        Assert.True(Store.TryGetBool(SaveKeys.REDUCED_SHAKE, out var shake) && shake);
         Assert.Equal(1.05f, World.Screen.UiScale, 3);
         Assert.Equal((1600, 900), World.Screen.WindowSize);
         Assert.True(World.Screen.Fullscreen);

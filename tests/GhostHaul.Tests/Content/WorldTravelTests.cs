@@ -14,7 +14,7 @@ public sealed class WorldTravelTests : ContentWorldTest
         var store = SaveStoreFactory.Open(_folder.Path);
         try
         {
-            Boot(store: store);
+            Boot(GameScenes.BASE, store: store);
             Assert.Equal([GameScenes.MAIN, GameScenes.BASE], LoadedScenes);
 
             WalkTo(BaseWorld.PortalPosition, () => Loader.IsChangingLevel);
@@ -50,20 +50,27 @@ public sealed class WorldTravelTests : ContentWorldTest
         }
     }
 
+    /// <summary>Walks up to the cemetery's ferryman and talks to him; returns his open panel.</summary>
+    private TeleportPanelUI TalkToTheFerryman()
+    {
+        var silas = World.FindAll<NPC>().Single(n => n.Name == "Silas");
+        WalkTo(CemeteryMissions.FerrySpot, () => silas._talkButton!.SceneObject.ActiveSelf);
+        silas._talkButton!.Click();
+        World.Step(1);
+        Assert.True(silas._panel!.ActiveSelf);
+        return silas._panel.GetComponent<TeleportPanelUI>()!;
+    }
+
     [Fact]
-    public void TripBackToBase_BoughtAtTheTravelDesk_PaysMovesAndSaves()
+    public void TripBackToBase_BoughtFromTheFerryman_PaysMovesAndSaves()
     {
         Boot(GameScenes.CEMETERY);
         Coin(GameAssets.ECTO).AddCoin(TeleportMissions.TO_BASE_PRICE + 5);
-        var desk = Find<ShopWindow>("Travel Button");
-        desk._openButton!.Click();
-        World.Step(1);
-        Assert.True(desk.IsOpen);
-        var buy = World.FindAll<ShopButton>().Single(b => b._item is TeleportMissionSO).GetComponent<Button>()!;
-        Assert.True(buy.Interactable);
+        var panel = TalkToTheFerryman();
+        Assert.Equal(TeleportMissions.TO_BASE_PRICE.ToString(), panel._price!._text!.Value);
+        Assert.True(panel._completeButton!.Interactable);
 
-        buy.Click();
-        Assert.False(desk.IsOpen);
+        panel._completeButton.Click();
         Assert.True(Loader.IsChangingLevel);
         WaitForLevel(GameScenes.BASE);
         World.Step(60);
@@ -76,34 +83,39 @@ public sealed class WorldTravelTests : ContentWorldTest
     }
 
     [Fact]
-    public void TravelDesk_CannotBeUsed_WithoutTheFare()
+    public void Ferryman_CannotBePaid_WithoutTheFare_ButAWatchedAdTakesThePlayerFree()
     {
         Boot(GameScenes.CEMETERY);
         Coin(GameAssets.ECTO).AddCoin(TeleportMissions.TO_BASE_PRICE - 1);
-        Find<ShopWindow>("Travel Button").Open();
-        World.Step(1);
-        var buy = World.FindAll<ShopButton>().Single(b => b._item is TeleportMissionSO).GetComponent<Button>()!;
+        var panel = TalkToTheFerryman();
+        var travel = panel._completeButton!;
 
-        buy.Click();
+        travel.Click();
         World.Step(5);
-
-        Assert.False(buy.Interactable);
+        Assert.False(travel.Interactable);
         Assert.False(Loader.IsChangingLevel);
-        Assert.Equal([GameScenes.MAIN, GameScenes.CEMETERY], LoadedScenes);
+
+        var watch = panel.SceneObject.GetComponentsInChildren<CallAd>().Single();
+        Assert.Same(World.Assets.Require<RewardedAds>(AdPlacements.TELEPORT), watch.Ad);
+        watch.Ad!.RaiseRewarded();
+        WaitForLevel(GameScenes.BASE);
+
+        Assert.Equal([GameScenes.MAIN, GameScenes.BASE], LoadedScenes);
         Assert.Equal(TeleportMissions.TO_BASE_PRICE - 1, Coin(GameAssets.ECTO).Coins);
+        Assert.Empty(Problems);
     }
 
     [Fact]
-    public void TravelDesk_SitsUnderTheShopPauseAndGameOverScreens()
+    public void CharactersLayer_SitsUnderTheShopPauseAndGameOverScreens()
     {
         Boot(GameScenes.CEMETERY);
         var hud = World.FindObject("HUD")!.Transform;
         int Index(string name) => hud.Find(name)!.GetSiblingIndex();
 
-        Assert.True(Index("Travel") < Index("Shop"));
-        Assert.True(Index("Travel Button") < Index("Travel"));
-        Assert.True(Index("Travel") < Index("Game Over"));
-        Assert.True(Index("Shop Button") < Index("Travel Button"));
+        Assert.True(Index(CharacterBuilder.LAYER) < Index("Shop"));
+        Assert.True(Index(CharacterBuilder.LAYER) < Index("Game Over"));
+        Assert.True(Index("Mission Tracker") < Index(CharacterBuilder.LAYER));
+        Assert.Equal(CharacterBuilder.LAYER, World.FindObject("Silas Talk")!.Transform.Parent!.SceneObject.Name);
     }
 
     public override void Dispose()

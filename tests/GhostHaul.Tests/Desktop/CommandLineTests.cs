@@ -73,6 +73,7 @@ public sealed class CommandLineTests
     [InlineData("--ghosts needs a whole number of ghosts above 0, not 'many'", "--ghosts", "many")]
     [InlineData("give --screenshot FILE too", "--frames", "30")]
     [InlineData("cannot be combined", "--bench", "10", "--screenshot", "a.png")]
+    [InlineData("--bench measures at most 1000000 frames, not 2147483647", "--bench", "2147483647")]
     [InlineData("--scene is given twice", "--scene", "A", "--scene", "B")]
     [InlineData("give --replay FILE too", "--headless")]
     [InlineData("cannot be combined with --record", "--replay", "a.ghreplay", "--record", "b.ghreplay")]

@@ -139,4 +139,82 @@ public sealed class InputAdapterTests : IDisposable
         Assert.True(input.IsHeld(Key.D));
         Assert.Equal(new Vector2(1f, 0f), _joystick.Direction);
     }
+
+    [Fact]
+    public void KeyTapsBetweenTwoFrames_EachCountOnce()
+    {
+        var probe = _world.CreateObject("Probe").AddComponent<PressProbe>();
+        for (var i = 0; i < 5; i++)
+        {
+            _device.Tap(KeyboardKey.Escape);
+            Frame();
+            Frame();
+        }
+        Assert.Equal(5, probe.Presses);
+
+        // Two taps inside one frame are still one frame's press, and a held key is pressed once.
+        _device.Tap(KeyboardKey.Escape);
+        _device.Tap(KeyboardKey.Escape);
+        Frame();
+        _device.Held.Add(KeyboardKey.Escape);
+        _device.Tap(KeyboardKey.Escape);
+        Frame(4);
+        Assert.Equal(7, probe.Presses);
+    }
+
+    [Fact]
+    public void ClickBetweenTwoFrames_ClicksTheButtonOnce()
+    {
+        MouseAt(640, 360);
+        Frame();
+        _device.Click();
+        Frame();
+        Assert.Equal(1, _clicks);
+        Frame(3);
+        Assert.Equal(1, _clicks);
+        Assert.False(UiSystem.Of(_world).Input.PointerHeld);
+        Assert.Equal(Vector2.Zero, _joystick.Direction);
+    }
+
+    [Fact]
+    public void ReleasedAndPressedAgainBetweenFrames_IsTwoClicks()
+    {
+        MouseAt(640, 360);
+        _device.PressPointer();
+        Frame(2);
+        // Let go and pressed again before the next frame: the button never looked up.
+        _device.Click();
+        Frame();
+        Assert.Equal(1, _clicks);
+        Assert.True(UiSystem.Of(_world).Input.PointerHeld);
+        _device.IsPointerDown = false;
+        Frame();
+        Assert.Equal(2, _clicks);
+    }
+
+    [Fact]
+    public void PressesMadeWhileTheWindowIsAway_AreNotReplayed()
+    {
+        var probe = _world.CreateObject("Probe").AddComponent<PressProbe>();
+        MouseAt(640, 360);
+        _device.IsWindowFocused = false;
+        _device.Tap(KeyboardKey.Escape);
+        _device.Click();
+        Frame();
+        _device.IsWindowFocused = true;
+        Frame(2);
+        Assert.Equal(0, probe.Presses);
+        Assert.Equal(0, _clicks);
+    }
+
+    private sealed class PressProbe : Component
+    {
+        public int Presses { get; private set; }
+
+        protected internal override void OnUpdate()
+        {
+            if (UiSystem.Of(World).Input.WasPressed(Key.Escape))
+                Presses++;
+        }
+    }
 }

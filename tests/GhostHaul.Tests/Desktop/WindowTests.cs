@@ -81,6 +81,55 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(why, File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
     }
 
+    [SkippableFact]
+    public void XServerThatRefusesTheClient_TheHostSaysSo_AndExitsWithOne()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the host asks X only on Linux");
+        using var server = RefusingXServer.Start();
+
+        var (code, errors) = RunHostOn(server.Display, "--save-dir", _folder);
+
+        Assert.Equal(DesktopHost.EXIT_FAILURE, code);
+        Assert.Contains($"Could not open a window: no display: the X server on DISPLAY '{server.Display}' refused the connection", errors);
+    }
+
+    [Theory]
+    [InlineData("--save-dir")]
+    [InlineData(SaveFolder.ENVIRONMENT_VARIABLE)]
+    public void NamedSaveFolderThatIsAFile_IsRefused_AndExitsWithTwo(string how)
+    {
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "");
+        var work = Directory.CreateDirectory(Path.Combine(_folder, "work")).FullName;
+
+        var (code, errors) = how == "--save-dir"
+            ? RunHostOn(null, [], ["--save-dir", file], work)
+            : RunHostOn(null, new() { [SaveFolder.ENVIRONMENT_VARIABLE] = file }, [], work);
+
+        Assert.Equal(DesktopHost.EXIT_USAGE, code);
+        Assert.Contains($"The save folder '{file}' given by {how} cannot be used: it is a file, not a folder.", errors);
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
+    [SkippableFact]
+    public void DefaultSaveFolderThatCannotBeMade_PlaysInMemory_AndWritesNothingWhereItWasStarted()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "");
+        var work = Directory.CreateDirectory(Path.Combine(_folder, "work")).FullName;
+        var png = Path.Combine(_folder, "memory.png");
+
+        var (code, errors) = RunHostOn(Environment.GetEnvironmentVariable("DISPLAY"),
+            new() { ["HOME"] = Path.Combine(file, "home"), ["XDG_DATA_HOME"] = "" }, ["--screenshot", png, "--frames", "2"], work);
+
+        Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
+        Assert.Contains("progress is kept in memory only", errors);
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+        Assert.True(File.Exists(png));
+    }
+
     private static int CountNear(PngImage image, Color colour, int tolerance)
     {
         var (r, g, b) = ((int)(colour.R * 255), (int)(colour.G * 255), (int)(colour.B * 255));
@@ -104,7 +153,8 @@ public sealed class WindowTests : IDisposable
 
     private static (int Code, string Errors) RunHostOn(string? display, params string[] args) => RunHostOn(display, [], args);
 
-    private static (int Code, string Errors) RunHostOn(string? display, Dictionary<string, string> environment, string[] args)
+    private static (int Code, string Errors) RunHostOn(string? display, Dictionary<string, string> environment, string[] args,
+        string? workingDirectory = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "GhostHaul.Desktop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: the test project should reference the desktop project");
@@ -113,6 +163,7 @@ public sealed class WindowTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         if (display == null)
             start.Environment.Remove("DISPLAY");

@@ -33,14 +33,14 @@ public abstract class AdContentTest : ContentTest
     protected Button ContinueButton => GameOver._gameoverButton!;
 
     /// <summary>Boots on the local ad service and waits until every placement has loaded.</summary>
-    protected void BootWithLocalAds(ISaveStore? store = null) => Boot(frames: LOAD_FRAMES, store: store);
+    protected void BootWithLocalAds(ISaveStore? store = null) => Boot(GameScenes.BASE, frames: LOAD_FRAMES, store: store);
 
     /// <summary>Boots on a fake ad service, which finishes its start-up and, unless told not to, loads every placement.</summary>
     protected void BootWithFakeAds(bool loadAll = true, ISaveStore? store = null)
     {
         _fake = new FakeAdService();
         AdService = _ => _fake;
-        Boot(store: store);
+        Boot(GameScenes.BASE, store: store);
         _fake.CompleteInit();
         if (loadAll)
             _fake.ReportAllLoaded();

@@ -14,12 +14,25 @@ public static class CompanionBuilder
     private const float RING_RADIUS = 1.2f;
     private const float RING_HEIGHT = 2.4f;
 
+    // 0 hull, 1 lamps, 2 metal: a round body with side pods, a glowing eye and belly light, a rotor on a mast.
     private static readonly Mesh DroneMesh = new("Drone",
     [
-        new(PrimitiveKind.Sphere, Vector3.Zero, new(0.36f, 0.3f, 0.36f)),
-        new(PrimitiveKind.Cylinder, new(0f, 0.17f, 0f), new(0.5f, 0.04f, 0.5f)),
-        new(PrimitiveKind.Sphere, new(0f, 0f, 0.15f), new(0.14f, 0.14f, 0.1f), 1),
+        new(PrimitiveKind.Sphere, Vector3.Zero, new(0.56f, 0.42f, 0.56f)),
+        new(PrimitiveKind.Sphere, new(0f, 0.02f, 0.25f), new(0.22f, 0.17f, 0.1f), 1),
+        new(PrimitiveKind.Sphere, new(0f, -0.19f, 0f), new(0.24f, 0.1f, 0.24f), 1),
+        new(PrimitiveKind.Sphere, new(0.31f, -0.02f, 0f), new(0.16f, 0.16f, 0.2f), 2),
+        new(PrimitiveKind.Sphere, new(-0.31f, -0.02f, 0f), new(0.16f, 0.16f, 0.2f), 2),
+        new(PrimitiveKind.Cylinder, new(0f, 0.27f, 0f), new(0.07f, 0.16f, 0.07f), 2),
+        new(PrimitiveKind.Box, new(0f, 0.36f, 0f), new(0.95f, 0.025f, 0.09f), 2),
+        new(PrimitiveKind.Box, new(0f, 0.36f, 0f), new(0.09f, 0.025f, 0.95f), 2),
     ]);
+
+    private static readonly Material DroneHull = Material.Lit("DroneHull", ContentPalette.DroneCyan);
+
+    private static readonly Material DroneLamp = Material.Emissive("DroneLamp", Color.Lerp(ContentPalette.DroneCyan, Color.White, 0.5f));
+
+    // The drones' beams are their own colour, so the player's green beam reads apart from theirs.
+    private static readonly Material DroneRay = Material.Emissive("DroneBeam", ContentPalette.DroneCyan.WithAlpha(0.7f));
 
     private static readonly Mesh RayMesh = new("Beam", [new(PrimitiveKind.Cylinder, Vector3.Zero, Vector3.One, MathUtil.FromEulerDegrees(90f, 0f, 0f))]);
 
@@ -31,11 +44,11 @@ public static class CompanionBuilder
     private static readonly AnimatorController MinionController = new AnimatorController("Minion").Bool("Walk").State("Idle");
 
     /// <summary>A beam under <paramref name="parent"/>, hidden, stretched to the target of the attack or the drone.</summary>
-    public static SceneObject Beam(SceneObject parent, PlayerAttack? attack, Drone? drone, float width)
+    public static SceneObject Beam(SceneObject parent, PlayerAttack? attack, Drone? drone, float width, Material? look = null)
     {
         var beam = parent.CreateChild("Capture Beam");
         var ray = beam.CreateChild("Ray");
-        MeshLibrary.Attach(ray, RayMesh, RayMaterial);
+        MeshLibrary.Attach(ray, RayMesh, look ?? RayMaterial);
         var stretch = beam.AddComponent<BeamStretch>();
         stretch._attack = attack;
         stretch._drone = drone;
@@ -59,10 +72,10 @@ public static class CompanionBuilder
     {
         var body = ring.SceneObject.CreateChild("Drone " + (ring.ChildCount + 1),
             new Vector3(MathF.Cos(angle) * RING_RADIUS, 0f, MathF.Sin(angle) * RING_RADIUS));
-        MeshLibrary.Attach(body, DroneMesh, ContentPalette.Metal, ContentPalette.Ecto).CastsBlobShadow = true;
+        MeshLibrary.Attach(body, DroneMesh, DroneHull, DroneLamp, ContentPalette.Metal).CastsBlobShadow = true;
         body.AddComponent<FloatPose>().Height = 0.1f;
         var drone = body.AddComponent<Drone>();
-        drone._attackVFX = Beam(body, null, drone, 0.1f).Transform;
+        drone._attackVFX = Beam(body, null, drone, 0.1f, DroneRay).Transform;
         return drone;
     }
 
@@ -90,6 +103,7 @@ public static class CompanionBuilder
         minion._patrolRange = 2.5f;
         minion._patrolDelay = 1.5f;
         minion.anim = animator;
+        root.AddComponent<MinionClearance>();
         return minion;
     }
 }

@@ -6,7 +6,8 @@ using GhostHaul.Engine;
 /// attack, the drone fleet, the animator and its driver; the figure holds the capture device (its muzzle is
 /// where captured ghosts fly to and where the beam starts) and wears the trap tank; the "Body" child carries the
 /// solid collider, the health and the backpack, so hazards and delivery points find both on the collider that
-/// enters them; a small bar over the head shows the health after every change. The joystick is the HUD's and
+/// enters them; a small bar over the head shows the health after every change; the skin manager dresses the
+/// figure's head and body in the equipped skins. The joystick is the HUD's and
 /// is set by the level once the HUD is built.
 /// </summary>
 public static class PlayerBuilder
@@ -57,9 +58,12 @@ public static class PlayerBuilder
         animator.Controller = Controller;
         var rig = FigureBuilder.Character(root, Hunter);
         FigureBuilder.AddPoses(rig, animator);
+        Wardrobe(root, rig, assets);
         var muzzle = Equip(rig);
         var attack = CaptureDevice(root, muzzle, rig.Model, assets.Require<UpgradeSO>(GameAssets.DAMAGE_UPGRADE),
             assets.Require<UpgradeSO>(GameAssets.RANGE_UPGRADE), assets.Require<UpgradeSO>(GameAssets.DRONE_UPGRADE));
+        RangeRingBuilder.Build(root, attack);
+        Moments(root, attack, assets);
         var animation = root.AddComponent<PlayerAnimation>();
         animation._playerAttack = attack;
         animation._anim = animator;
@@ -71,6 +75,27 @@ public static class PlayerBuilder
         var health = Health(carrier, assets.Require<UpgradeSO>(GameAssets.HEALTH_UPGRADE));
         var backpack = Backpack(carrier, assets.Require<UpgradeSO>(GameAssets.BACKPACK_UPGRADE));
         return new PlayerParts(root, movement, health, backpack, attack, animation, fleet);
+    }
+
+    // The head and body are skinned stand-ins that the equipped skins dress at start; until then they wear the defaults.
+    private static void Wardrobe(SceneObject root, FigureRig rig, AssetStore assets)
+    {
+        var skins = root.AddComponent<SkinManager>();
+        skins._head = rig.HeadRenderer;
+        skins._body = rig.BodyRenderer;
+        skins._path = Skins.FOLDER;
+        skins._defaultHead = assets.Get<SkinSO>(Skins.DEFAULT_HEAD);
+        skins._defaultBody = assets.Get<SkinSO>(Skins.DEFAULT_BODY);
+        Dress(rig.HeadRenderer, skins._defaultHead);
+        Dress(rig.BodyRenderer, skins._defaultBody);
+    }
+
+    private static void Dress(SkinnedMeshRenderer renderer, SkinSO? skin)
+    {
+        if (skin == null)
+            return;
+        renderer.SharedMesh = skin.Mesh;
+        renderer.Materials = skin.Materials;
     }
 
     /// <summary>The character body and the movement on the player's root.</summary>
@@ -132,6 +157,15 @@ public static class PlayerBuilder
         attack._rangeUpgrade = rangeUpgrade;
         attack._droneUpgrade = droneUpgrade;
         return attack;
+    }
+
+    // A capture pops at the muzzle; a bought level bursts around the player.
+    private static void Moments(SceneObject root, PlayerAttack attack, AssetStore assets)
+    {
+        attack._captureEffect = Flourish.Template(root.World, "Capture Burst", ContentPalette.EctoGreen, 14, 2.5f, 0.16f);
+        var flourish = root.AddComponent<LevelUpFlourish>();
+        flourish._upgrades = GameAssets.ShopUpgrades.Select(assets.Require<UpgradeSO>).ToArray();
+        flourish._effect = Flourish.Template(root.World, "Level Up Burst", ContentPalette.Gold, 36, 4.5f, 0.26f);
     }
 
     /// <summary>The drone fleet with its ring over the head; the level gives it the minion template and the delivery point.</summary>

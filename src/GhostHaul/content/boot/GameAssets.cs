@@ -30,6 +30,9 @@ public static class GameAssets
     /// <summary>Every currency, in the order the HUD and the game manager list them.</summary>
     public static IReadOnlyList<string> Currencies { get; } = [ECTO, GEMS, EXPERIENCE];
 
+    /// <summary>Every currency the game manager knows: the balances, then the mission items.</summary>
+    public static IReadOnlyList<string> Collectables { get; } = [.. Currencies, .. Missions.Items];
+
     /// <summary>The upgrades the shop sells, in shop order.</summary>
     public static IReadOnlyList<string> ShopUpgrades { get; } =
         [SPEED_UPGRADE, BACKPACK_UPGRADE, DAMAGE_UPGRADE, RANGE_UPGRADE, HEALTH_UPGRADE, DRONE_UPGRADE, MINION_UPGRADE];
@@ -37,21 +40,23 @@ public static class GameAssets
     public static IReadOnlyList<string> Upgrades { get; } = ShopUpgrades;
 
     /// <summary>Every name the game plays a sound by.</summary>
-    public static IReadOnlyList<string> Sounds { get; } =
-        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
+    public static IReadOnlyList<string> Sounds { get; } = SoundClips.Names;
 
     public static void Register(World world) => Register(world.Assets);
 
     public static void Register(AssetStore assets)
     {
-        var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = GameSprites.Ghost(ContentPalette.EctoGreen) });
-        var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = GameSprites.Gem() });
-        assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = GameSprites.Bolt(), _autoCollect = true });
+        var ecto = assets.Add(new VirtualCoinSO { Name = ECTO, _icon = ContentIcons.Ecto(), _color = ContentPalette.EctoGreen });
+        var gems = assets.Add(new VirtualCoinSO { Name = GEMS, _icon = GameSprites.Gem(ContentPalette.GemCyan), _color = ContentPalette.GemCyan });
+        assets.Add(new VirtualCoinSO { Name = EXPERIENCE, _icon = ContentIcons.Experience(), _color = ContentPalette.ExperienceGold, _autoCollect = true });
         RegisterUpgrades(assets, ecto, gems);
         TeleportMissions.Register(assets, ecto);
+        Missions.Register(assets, ecto, gems);
+        TutorialMission.Register(assets, ecto);
         assets.Add(new ConfigurationSO { Name = CONFIGURATION });
         assets.Add(new PlayerSettingsSO { Name = PLAYER_SETTINGS });
         AdPlacements.Register(assets);
+        Skins.Register(assets);
         foreach (var name in Sounds)
             assets.Add(Sound(name));
     }

@@ -30,8 +30,11 @@ public static class GameBoot
     private static void UseServices(World world, GameBootOptions options)
     {
         world.AddModule(options.AdService?.Invoke(world) ?? new LocalAdService(world.Time));
-        var analytics = options.Analytics?.Invoke(world)
-            ?? new LocalAnalyticsService(options.DataFolder ?? SaveFolder.Resolve(null) ?? Directory.GetCurrentDirectory(), world.MainThread);
+        // Without a data folder nothing is recorded: never into whatever folder the game was started from.
+        var folder = options.DataFolder ?? SaveFolder.Resolve(null);
+        var analytics = options.Analytics != null
+            ? options.Analytics(world)
+            : folder == null ? null : new LocalAnalyticsService(folder, world.MainThread);
         PlatformServices.Use(world, options.SaveStore, analytics, options.Vibration?.Invoke(world));
     }
 
@@ -58,7 +61,7 @@ public static class GameBoot
     {
         if (level == null || GameScenes.Levels.Contains(level))
             return level ?? GameScenes.FIRST_LEVEL;
-        Log.Error($"There is no level named '{level}'; starting in '{GameScenes.FIRST_LEVEL}'. Levels: {string.Join(", ", GameScenes.Levels)}.");
+        Log.Error($"There is no level named {Log.Quote(level)}; starting in '{GameScenes.FIRST_LEVEL}'. Levels: {string.Join(", ", GameScenes.Levels)}.");
         return GameScenes.FIRST_LEVEL;
     }
 
@@ -70,7 +73,7 @@ public static class GameBoot
         var saved = DataManager.LoadData<string>(SaveKeys.CURRENT_LEVEL);
         if (GameScenes.Levels.Contains(saved))
             return;
-        Log.Error($"The saved level '{saved}' is not a level; starting in '{GameScenes.FIRST_LEVEL}'.");
+        Log.Error($"The saved level {Log.Quote(saved)} is not a level; starting in '{GameScenes.FIRST_LEVEL}'.");
         DataManager.SaveData(SaveKeys.CURRENT_LEVEL, GameScenes.FIRST_LEVEL);
     }
 }

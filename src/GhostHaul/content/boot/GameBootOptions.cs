@@ -24,8 +24,11 @@ public sealed record GameBootOptions
     /// <summary>Makes the ad service on the new world; none gives the desktop's own house ads.</summary>
     public Func<World, IAdService>? AdService { get; init; }
 
-    /// <summary>Makes the analytics service on the new world; none gives the local file in <see cref="DataFolder"/>.</summary>
-    public Func<World, IAnalyticsService>? Analytics { get; init; }
+    /// <summary>
+    /// Makes the analytics service on the new world (a function giving none records nothing); none gives the local
+    /// file in <see cref="DataFolder"/>.
+    /// </summary>
+    public Func<World, IAnalyticsService?>? Analytics { get; init; }
 
     /// <summary>Makes the vibrator on the new world; none keeps the one in place.</summary>
     public Func<World, IVibrationService>? Vibration { get; init; }

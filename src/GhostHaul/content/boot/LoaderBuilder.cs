@@ -2,7 +2,7 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// The level loader of "Main" and its loading screen, which shows from the first frame until the first level
-/// has loaded (the loader hides it) and again at every level change.
+/// has loaded (the loader hides it) and again at every level change, fading in and out around it.
 /// </summary>
 public static class LoaderBuilder
 {
@@ -13,6 +13,10 @@ public static class LoaderBuilder
         var loader = scene.CreateObject("Level Loader").AddComponent<LevelLoader>();
         loader._firstLevelName = GameScenes.FIRST_LEVEL;
         loader._loadingCanvas = screen;
+        var fade = scene.CreateObject("Loading Fade").AddComponent<LoadingFade>();
+        fade._loading = screen;
+        fade._loadingGroup = screen.AddComponent<CanvasGroup>();
+        fade._curtain = LoadingFade.Curtain(scene.CreateObject("Loading Curtain"), LoadingScreen.Backdrop, LoadingScreen.SORT_ORDER + 1);
         return loader;
     }
 }

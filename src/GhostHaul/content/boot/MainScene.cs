@@ -6,7 +6,8 @@ using KORV.Utilities;
 /// The scene that stays loaded under every level: the sound player first (the game manager plays "Music" as it
 /// registers), the game manager with every currency, the main camera that the level's rigs drive, the ads and
 /// analytics fronts, the developer tools (frame rate, error console, time-scale buttons, the currency key), which
-/// can be left off, and the level loader with its loading screen. Nothing of any one level lives here.
+/// can be left off, the level loader with its loading screen, the screen's notice line and the save watcher that
+/// speaks through it when progress is not saved. Nothing of any one level lives here.
 /// </summary>
 public static class MainScene
 {
@@ -18,7 +19,7 @@ public static class MainScene
         sound._sounds = [.. GameAssets.Sounds.Select(assets.Require<SoundSO>)];
         sound._mixer = new AudioMixerGroup("Master", new AudioMixer("Mixer").Expose(AudioMixer.MASTER_VOLUME, 0f));
 
-        var coins = GameAssets.Currencies.Select(assets.Require<VirtualCoinSO>).ToArray();
+        var coins = GameAssets.Collectables.Select(assets.Require<VirtualCoinSO>).ToArray();
         scene.CreateObject("Game Manager").AddComponent<GameManager>()._coins = coins;
 
         var camera = scene.CreateObject("Main Camera", new Vector3(0f, 14f, -16f));
@@ -39,6 +40,7 @@ public static class MainScene
         mode._tools = DeveloperTools(scene, assets);
         mode._startOn = developerTools;
         LoaderBuilder.Build(scene);
+        scene.CreateObject("Save Notice").AddComponent<SaveNotice>();
     }
 
     private static SceneObject DeveloperTools(Scene scene, AssetStore assets)

@@ -2,14 +2,17 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using GhostHaul.Engine;
 
-/// <summary>Icons only this game draws: a drone with its rotor and lamp, a minion with its little pack.</summary>
+/// <summary>
+/// Icons only this game draws: a drone with its rotor and lamp, a minion with its little pack, and one icon per
+/// currency (a drop of ecto, a gem, an experience star) so the wallet never looks like the backpack or a ghost.
+/// </summary>
 public static class ContentIcons
 {
     private const int SIZE = 128;
 
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
-    private static readonly Color Hull = Color.FromHex("#7FD3FF");
+    private static readonly Color Hull = ContentPalette.DroneCyan;
     private static readonly Color Dark = new(0.08f, 0.1f, 0.16f, 1f);
 
     /// <summary>A round drone seen from the front: a rotor bar above, a body, a glowing lamp.</summary>
@@ -36,6 +39,43 @@ public static class ContentIcons
         painter.Fill(static p => Sdf.Union(Sdf.Circle(p, new Vector2(0.44f, 0.31f), 0.03f), Sdf.Circle(p, new Vector2(0.56f, 0.31f), 0.03f)), Dark);
         painter.Fill(static p => Sdf.RoundedBox(p, new Vector2(0.38f, 0.56f), new Vector2(0.62f, 0.76f), 0.04f), GameSprites.BackpackBrown);
     });
+
+    /// <summary>Ecto: a glowing green drop with a glint, the ghost essence everything is bought with.</summary>
+    public static Sprite Ecto() => Cached("content/ecto", painter =>
+    {
+        var c = ContentPalette.EctoGreen;
+        static float Drop(Vector2 p) => Sdf.Union(Sdf.Circle(p, new Vector2(0.5f, 0.62f), 0.27f),
+            Sdf.Polygon(p, DropTip));
+        painter.Fill(p => Drop(p) - 0.035f, Dark);
+        painter.Fill(Drop, SpritePainter.Gradient(Color.Lerp(c, Color.White, 0.45f), Color.Lerp(c, Dark, 0.25f)));
+        painter.Fill(static p => Sdf.Circle(p, new Vector2(0.5f, 0.64f), 0.15f), Color.Lerp(c, Color.White, 0.2f).WithAlpha(0.8f));
+        painter.Fill(static p => Sdf.Ellipse(p, new Vector2(0.41f, 0.55f), new Vector2(0.05f, 0.09f)), Color.White.WithAlpha(0.75f));
+    });
+
+    /// <summary>Experience: a gold five-pointed star.</summary>
+    public static Sprite Experience() => Cached("content/experience", painter =>
+    {
+        var c = ContentPalette.ExperienceGold;
+        painter.Fill(static p => Sdf.Polygon(p, Star) - 0.035f, Dark);
+        painter.Fill(static p => Sdf.Polygon(p, Star), SpritePainter.Gradient(Color.Lerp(c, Color.White, 0.4f), Color.Lerp(c, Dark, 0.2f)));
+        painter.Fill(static p => Sdf.Circle(p, new Vector2(0.5f, 0.55f), 0.07f), Color.White.WithAlpha(0.55f));
+    });
+
+    private static readonly Vector2[] DropTip = [new(0.5f, 0.1f), new(0.755f, 0.54f), new(0.245f, 0.54f)];
+
+    private static readonly Vector2[] Star = StarPoints();
+
+    private static Vector2[] StarPoints()
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? 0.44f : 0.19f;
+            points[i] = new Vector2(0.5f + radius * MathF.Cos(angle), 0.54f + radius * MathF.Sin(angle));
+        }
+        return points;
+    }
 
     private static Sprite Cached(string name, Action<SpritePainter> paint) =>
         Cache.GetOrAdd(name, static (key, draw) =>

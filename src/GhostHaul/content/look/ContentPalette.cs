@@ -15,6 +15,14 @@ public static class ContentPalette
 
     public static Color Gold { get; } = Color.FromHex("#FFD23F");
 
+    /// <summary>Each currency's own colour: its icon's and its name's.</summary>
+    public static Color GemCyan { get; } = Color.FromHex("#4FD8FF");
+
+    public static Color ExperienceGold { get; } = Color.FromHex("#FFB238");
+
+    /// <summary>The drones' hull, lamps and beams, and their icon.</summary>
+    public static Color DroneCyan { get; } = Color.FromHex("#7FD3FF");
+
     public static Color Danger { get; } = Color.FromHex("#FF4D5A");
 
     public static Color HealthGreen { get; } = Color.FromHex("#57E36B");

@@ -17,7 +17,8 @@ public static class SoundClips
     private static readonly ConcurrentDictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names { get; } =
-        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound"];
+        ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound",
+            "DeliverySound", "VictorySound"];
 
     /// <summary>
     /// The clip of that name; its samples are made on the thread pool from the first request on (the music takes
@@ -43,6 +44,8 @@ public static class SoundClips
         "CapturingSound" => Capturing(),
         "CaptureSound" => Capture(),
         "UnlockSound" => Unlock(),
+        "DeliverySound" => Delivery(),
+        "VictorySound" => Victory(),
         _ => LevelUp(),
     };
 
@@ -181,6 +184,29 @@ public static class SoundClips
             Bell(mix, k * 0.11, 1.6 - k * 0.11, Hz(arpeggio[k]), 0.22, 2.5);
         Pad(mix, 0.3, 1.3, Hz(57), 0.1);
         Pad(mix, 0.3, 1.3, Hz(64), 0.08);
+        return Finish(mix, 0.85, fadeEdges: true);
+    }
+
+    // A bright coin-like chime rising a fifth: the load cashed in.
+    private static float[] Delivery()
+    {
+        var mix = new double[Samples(0.9)];
+        Sweep(mix, 0, 0.18, 500, 900, 0.25, 8);
+        Bell(mix, 0.06, 0.8, Hz(84), 0.26, 4);
+        Bell(mix, 0.16, 0.7, Hz(91), 0.24, 4);
+        return Finish(mix, 0.85, fadeEdges: true);
+    }
+
+    // The level-up fanfare's big sister: a rising arpeggio over a held chord, for the boss beaten.
+    private static float[] Victory()
+    {
+        var mix = new double[Samples(2.4)];
+        int[] arpeggio = [60, 64, 67, 72, 76, 79, 84];
+        for (var k = 0; k < arpeggio.Length; k++)
+            Bell(mix, k * 0.09, 2.3 - k * 0.09, Hz(arpeggio[k]), 0.2, 2.2);
+        Pad(mix, 0.55, 1.8, Hz(48), 0.12);
+        Pad(mix, 0.55, 1.8, Hz(55), 0.1);
+        Pad(mix, 0.55, 1.8, Hz(64), 0.08);
         return Finish(mix, 0.85, fadeEdges: true);
     }
 

@@ -69,7 +69,7 @@ public static class DeliveryBuilder
 
         var point = root.AddComponent<DeliveryPoint>();
         point._particlePoint = root.CreateChild("Effect Point", new Vector3(0f, 0.4f, 0f));
-        point._particleDelivery = Burst(scene.World);
+        point._particleDelivery = Flourish.Template(scene.World, "Delivery Burst", ContentPalette.EctoGreen, 40, 5f, 0.35f);
         point._ectoAnimator = animator;
         return point;
     }
@@ -89,18 +89,5 @@ public static class DeliveryBuilder
         arrow._player = backpack;
         arrow._target = target;
         return arrow;
-    }
-
-    /// <summary>A one-shot fountain of ectoplasm that removes itself.</summary>
-    private static SceneObject Burst(World world)
-    {
-        var burst = world.CreateTemplate("Delivery Burst");
-        var emitter = ParticleLooks.Fading(burst, ContentPalette.EctoGreen, 10f, 0f, (2.5f, 5f), 30f, (0.8f, 1.4f), (0.35f, 0.05f), 48,
-            ContentPalette.Gold.WithAlpha(0f));
-        emitter.Emitting = false;
-        emitter.BurstOnEnable = 40;
-        emitter.Gravity = new Vector3(0f, -6f, 0f);
-        burst.AddComponent<DestroyAfterTime>();
-        return burst;
     }
 }

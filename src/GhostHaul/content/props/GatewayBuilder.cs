@@ -60,7 +60,9 @@ public static class GatewayBuilder
         teleporter._vfxObject = effect;
         teleporter._experience = experience;
         teleporter._requiredXP = requiredXp;
-        XpSign.Add(pad, new Vector3(0f, 2.3f, 0f), experience, requiredXp);
+        // A pad that asks for nothing (the tutorial's) needs no sign.
+        if (requiredXp > 0)
+            XpSign.Add(pad, new Vector3(0f, 2.3f, 0f), experience, requiredXp);
         return teleporter;
     }
 

@@ -100,6 +100,7 @@ public static class PropBuilder
         tree.Transform.LocalScale = new Vector3(scale);
         MeshLibrary.Attach(tree, GameMeshes.Tree, ContentPalette.Bark, ContentPalette.Leaves).CastsBlobShadow = true;
         Pillar(tree, 0.45f, 3f);
+        Occludes(tree, 1f, 4.2f);
         return tree;
     }
 
@@ -180,6 +181,14 @@ public static class PropBuilder
     }
 
     /// <summary>An upright round obstacle standing on the object's origin: a trunk, a post, a boulder.</summary>
+    /// <summary>The prop fades while it stands between the camera and the player.</summary>
+    internal static void Occludes(SceneObject obj, float radius, float height)
+    {
+        var occluder = obj.AddComponent<Occluder>();
+        occluder.Radius = radius;
+        occluder.Height = height;
+    }
+
     internal static void Pillar(SceneObject obj, float radius, float height)
     {
         var centre = new Vector3(0f, height * 0.5f, 0f);

@@ -20,16 +20,23 @@ public static class ContentUi
         var row = panel.GetComponent<HorizontalLayoutGroup>()!;
         row.Spacing = CHIP_SPACING;
         row.Padding = new RectOffset(CHIP_PADDING, 0, 0, 0);
-        var back = panel.SceneObject.AddComponent<Image>();
-        back.Sprite = SpriteFactory.RoundedPanel(16);
-        back.Type = ImageType.Sliced;
-        back.SliceBorder = SpriteFactory.PanelBorder(16);
-        back.Color = GameTheme.PanelColor;
-        back.RaycastTarget = false;
+        DarkBack(panel.SceneObject);
         panel._icon!.RectTransform!.SizeDelta = new Vector2(icon, icon);
         panel._text!.RectTransform!.SizeDelta = new Vector2(textWidth, height);
         panel._text.FontSize = fontSize;
         panel._text.OutlineWidth = MathF.Max(1f, fontSize / 16f);
         return panel;
+    }
+
+    /// <summary>A dark rounded back on a template's root that lets presses through, so what it holds reads over the 3D view.</summary>
+    public static Image DarkBack(SceneObject root)
+    {
+        var back = root.AddComponent<Image>();
+        back.Sprite = SpriteFactory.RoundedPanel(16);
+        back.Type = ImageType.Sliced;
+        back.SliceBorder = SpriteFactory.PanelBorder(16);
+        back.Color = GameTheme.PanelColor;
+        back.RaycastTarget = false;
+        return back;
     }
 }

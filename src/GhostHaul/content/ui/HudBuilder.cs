@@ -3,7 +3,7 @@ using GhostHaul.Engine;
 using KORV.Utilities;
 
 /// <summary>
-/// The level's screen HUD at 1920×1080 reference pixels: balances top-left, the backpack's load bar with what
+/// The level's screen HUD at 1920×1080 reference pixels: balances top-left with the mission tracker under them, the backpack's load bar with what
 /// it carries top-centre, pause top-right with the gems menu under it, the shop button bottom-right, the floating joystick everywhere else,
 /// the shop and pause panels over all of it, and the game-over screen over those. Build it on a root object made
 /// before the player, so the backpack panels listen before a saved backpack announces itself.
@@ -23,15 +23,24 @@ public static class HudBuilder
         Counters(hud, assets);
         Battery(hud, backpack);
         BackpackPanels(hud, backpack);
+        MissionTrackerBuilder.Build(hud, assets, COUNTERS_TOP + GameAssets.Currencies.Count * (COUNTER_HEIGHT + COUNTER_SPACING));
         GemsMenuBuilder.Build(hud, assets);
         var shopButton = UiFactory.Button(hud, "Shop Button", UiAnchor.BottomRight, new Vector2(-MARGIN - 16, -MARGIN - 16),
             new Vector2(300, 120), "SHOP", ContentPalette.BuyGreen, 52);
         var joystick = UiFactory.Joystick(hud);
+        CharacterBuilder.Layer(hud);
+        SkinPanelBuilder.Build(hud, WardrobeButton(hud), assets);
         ShopBanner.Attach(ShopBuilder.Build(hud, shopButton, assets), assets);
         NoAdsToggle.Create(PauseMenu.Create(hud, assets.Require<ConfigurationSO>(GameAssets.CONFIGURATION)));
         GameOverBuilder.Build(hud, assets);
         return joystick;
     }
+
+    private static Button WardrobeButton(Canvas hud) =>
+        // Beside the pause button: the bottom edge belongs to the dialog box and the talk buttons, and the gems
+        // panel opens under the gems button.
+        UiFactory.IconButton(hud, "Wardrobe Button", UiAnchor.TopRight, new Vector2(-156, 40), 96,
+            SkinIcons.Hanger(), ContentPalette.PanelRaised);
 
     private static void Counters(Canvas hud, AssetStore assets)
     {
@@ -44,8 +53,24 @@ public static class HudBuilder
             UiFactory.Icon(chip, "Icon", UiAnchor.Left, new Vector2(12, 0), new Vector2(60, 60), coin.Icon);
             var amount = UiFactory.Text(chip, "Amount", UiAnchor.Left, new Vector2(86, 0), new Vector2(180, 64), "0", 44, TextAnchor.MiddleLeft);
             amount.SceneObject.AddComponent<ShowCoinUI>()._coin = coin;
+            NameTag(hud, chip, coin, y);
             y += COUNTER_HEIGHT + COUNTER_SPACING;
         }
+    }
+
+    // The name sits right of the counter, in the currency's colour, on a dark chip of its own.
+    private static void NameTag(Canvas hud, Image chip, VirtualCoinSO coin, float y)
+    {
+        var tag = UiFactory.Panel(hud, coin.Name + " Name", UiAnchor.TopLeft, new Vector2(MARGIN + 292, y + 14),
+            new Vector2(230, COUNTER_HEIGHT - 28), ContentPalette.Shade);
+        tag.RaycastTarget = false;
+        UiFactory.Label(tag, "Name", coin.Name, 34, TextAnchor.MiddleCenter, coin.Color);
+        var group = tag.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var name = chip.SceneObject.AddComponent<CoinNameTag>();
+        name._coin = coin;
+        name._counter = chip.RectTransform;
+        name._tag = group;
     }
 
     // The bar's colour runs from green (empty) to red (full); "FULL" shows only at exactly full.

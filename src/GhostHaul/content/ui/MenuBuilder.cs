@@ -80,6 +80,7 @@ public static class MenuBuilder
         }
         ui._moveKeys = keys;
         ui._closeButton = UiFactory.Button(panel, "Close", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(360, 96), "Done", ContentPalette.BuyGreen);
+        ReplayTutorialButton.Create(panel.RectTransform!, ui, GameScenes.TUTORIAL);
         shade.SceneObject.GetComponent<UiPanel>()!.FirstSelected = ui._music.More;
         shade.SceneObject.SetActive(false);
     }

@@ -3,17 +3,19 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// The shop: a modal panel over a dark shade with one row per upgrade — icon, name, "Level n", what it does —
-/// and a buy button that shows the next price (or "MAX") and is pressable only while it is affordable.
+/// and a buy button that shows the next price (or "MAX") and is pressable only while it is affordable; below
+/// them the lamp oil, a one-off errand bought outright.
 /// </summary>
 public static class ShopBuilder
 {
-    public const float ROW_HEIGHT = 100f;
-    public const float ROW_SPACING = 10f;
+    public const float ROW_HEIGHT = 90f;
+    public const float ROW_SPACING = 6f;
     private const float ROWS_TOP = 120f;
 
+    // Eight rows above the banner the open shop shows along the bottom of the screen.
     private static readonly Vector2 PanelSize = new(1200, 910);
     private static readonly Vector2 RowSize = new(1120, ROW_HEIGHT);
-    private static readonly Vector2 BuySize = new(470, 84);
+    private static readonly Vector2 BuySize = new(470, 76);
 
     private sealed record Entry(string Upgrade, string Title, string Description, Sprite Icon, Color IconColor, string Gain, string? Singular = null);
 
@@ -38,11 +40,13 @@ public static class ShopBuilder
         UiFactory.Text(panel, "Title", UiAnchor.Top, new Vector2(0, 20), new Vector2(900, 80), "Upgrades", 60);
         var close = UiFactory.Button(panel, "Close", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(88, 88), "X", ContentPalette.Danger, 48);
         var entries = Entries();
-        var height = entries.Count * ROW_HEIGHT + (entries.Count - 1) * ROW_SPACING;
+        // One row per upgrade, then the errand sold outright.
+        var height = (entries.Count + 1) * ROW_HEIGHT + entries.Count * ROW_SPACING;
         var rows = UiFactory.Column(panel, "Rows", UiAnchor.Top, new Vector2(0, ROWS_TOP), new Vector2(RowSize.X, height), ROW_SPACING);
         var pricePanel = CoinPanelUI.CreateTemplate(shade.World, "Price Panel");
         foreach (var entry in entries)
             Row(rows, entry, assets.Require<UpgradeSO>(entry.Upgrade), pricePanel);
+        MissionOfferBuilder.Row(rows, assets.Require<MissionSO>(Missions.YARD_LAMPS), RowSize, BuySize);
 
         var window = canvas.Object.AddComponent<ShopWindow>();
         window._panel = shade.SceneObject;
@@ -56,16 +60,16 @@ public static class ShopBuilder
         var row = UiFactory.Panel(rows, entry.Title, UiAnchor.TopLeft, Vector2.Zero, RowSize, ContentPalette.PanelRaised, 20);
         var icon = UiFactory.Icon(row, "Icon", UiAnchor.Left, new Vector2(18, 0), new Vector2(78, 78), entry.Icon);
         icon.Color = entry.IconColor;
-        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 6), new Vector2(310, 48), entry.Title, 38, TextAnchor.MiddleLeft);
-        var gain = UiFactory.Text(row, "Gain", UiAnchor.TopLeft, new Vector2(430, 6), new Vector2(200, 48), "", 26, TextAnchor.MiddleLeft, ContentPalette.EctoGreen);
+        UiFactory.Text(row, "Name", UiAnchor.TopLeft, new Vector2(116, 4), new Vector2(310, 46), entry.Title, 38, TextAnchor.MiddleLeft);
+        var gain = UiFactory.Text(row, "Gain", UiAnchor.TopLeft, new Vector2(430, 4), new Vector2(200, 46), "", 26, TextAnchor.MiddleLeft, ContentPalette.EctoGreen);
         var shows = gain.SceneObject.AddComponent<ShowUpgradeGain>();
         shows._upgrade = upgrade;
         shows._format = entry.Gain;
         shows._singular = entry.Singular;
-        var level = UiFactory.Text(row, "Level", UiAnchor.TopLeft, new Vector2(116, 56), new Vector2(150, 38), "Level 1", 28,
+        var level = UiFactory.Text(row, "Level", UiAnchor.TopLeft, new Vector2(116, 50), new Vector2(150, 36), "Level 1", 28,
             TextAnchor.MiddleLeft, ContentPalette.Gold);
         level.SceneObject.AddComponent<ShowUpgradeLevel>()._upgrade = upgrade;
-        UiFactory.Text(row, "Description", UiAnchor.TopLeft, new Vector2(272, 56), new Vector2(350, 38), entry.Description, 24,
+        UiFactory.Text(row, "Description", UiAnchor.TopLeft, new Vector2(272, 50), new Vector2(350, 36), entry.Description, 24,
             TextAnchor.MiddleLeft, ContentPalette.TextMuted);
 
         var buy = UiFactory.Button(row, "Buy", UiAnchor.Right, new Vector2(-16, 0), BuySize, "", ContentPalette.BuyGreen);

@@ -14,6 +14,26 @@ public static class Log
     /// <summary>When false, stack traces are not captured (they cost a few microseconds each).</summary>
     public static bool CaptureStackTraces { get; set; } = true;
 
+    /// <summary>Longest value <see cref="Quote"/> puts into a line whole.</summary>
+    public const int MAX_QUOTED_LENGTH = 120;
+
+    /// <summary>
+    /// A value for a log line, in single quotes, cut to <see cref="MAX_QUOTED_LENGTH"/> characters with its full
+    /// length noted: a saved or authored string may be megabytes long, and the log is read by people.
+    /// </summary>
+    public static string Quote(string? value)
+    {
+        if (value == null)
+            return "none";
+        if (value.Length <= MAX_QUOTED_LENGTH)
+            return $"'{value}'";
+        var cut = MAX_QUOTED_LENGTH;
+        // Never split a surrogate pair.
+        if (char.IsHighSurrogate(value[cut - 1]))
+            cut--;
+        return $"'{value[..cut]}…' ({value.Length} characters)";
+    }
+
     public static void Info(string message) => Write(message, LogType.Log);
 
     public static void Warning(string message) => Write(message, LogType.Warning);
@@ -42,7 +62,14 @@ public static class Log
         var handlers = MessageReceived;
         if (handlers == null)
         {
-            Console.Error.WriteLine($"[{type}] {message}");
+            try
+            {
+                Console.Error.WriteLine($"[{type}] {message}");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A closed standard error must not take the game down with it.
+            }
             return;
         }
         handlers(message, trace, type);

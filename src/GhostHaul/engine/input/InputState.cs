@@ -7,7 +7,8 @@ namespace GhostHaul.Engine;
 /// pointer (mouse or first touch) as down, move and up events in window pixels, keys held, and the gamepad's
 /// left stick. The UI system reads it during the frame: pointer events in the order they came (so a tap that
 /// starts and ends within one frame still clicks), keys and stick as they stand. A key's press and release edges
-/// hold from the host's write until the late phase of the next step.
+/// hold from the host's write until the late phase of the next step; a press the host reports from the window's
+/// press queue (<see cref="PressKey"/>) counts then even when the key was let go before the frame saw it held.
 /// </summary>
 public sealed class InputState
 {
@@ -15,6 +16,7 @@ public sealed class InputState
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly List<PointerEvent> _pointerEvents = new(8);
@@ -70,9 +72,20 @@ public sealed class InputState
             _held[(int)key] = held;
     }
 
+    /// <summary>The key went down since the last frame, however briefly; it reads as pressed for this one frame.</summary>
+    public void PressKey(Key key)
+    {
+        if (key != Key.None)
+            _pressed[(int)key] = true;
+    }
+
     public bool IsHeld(Key key) => _held[(int)key];
 
-    public bool WasPressed(Key key) => _held[(int)key] && !_previous[(int)key] && !_consumed[(int)key];
+    /// <summary>The host reported a press of the key from the press queue this frame (what a replay records).</summary>
+    public bool IsPressReported(Key key) => _pressed[(int)key];
+
+    public bool WasPressed(Key key) =>
+        (_pressed[(int)key] || (_held[(int)key] && !_previous[(int)key])) && !_consumed[(int)key];
 
     /// <summary>Marks this frame's press of a key as handled: later readers this frame see no press.</summary>
     public void Consume(Key key) => _consumed[(int)key] = true;
@@ -89,6 +102,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_held);
+        Array.Clear(_pressed);
         Array.Clear(_buttons);
         if (PointerHeld)
             PointerUp(PointerPosition.X, PointerPosition.Y);
@@ -100,6 +114,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Copy(_held, _previous, KeyCount);
+        Array.Clear(_pressed);
         Array.Copy(_buttons, _previousButtons, ButtonCount);
         Array.Clear(_consumed);
     }

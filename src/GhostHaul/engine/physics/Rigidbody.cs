@@ -22,6 +22,8 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints _constraints;
     private float _friction = 0.2f;
     private bool _continuousCollision;
+    private float _linearDrag;
+    private float _angularDrag;
     [NotCopied] private Vector3 _velocity;
     [NotCopied] private Vector3 _angularVelocity;
     [NotCopied] private PhysicsWorld? _physics;
@@ -93,6 +95,23 @@ public sealed class Rigidbody : Component
     {
         get => _continuousCollision;
         set { _continuousCollision = value; ApplySettings(); }
+    }
+
+    /// <summary>
+    /// Share of linear velocity lost per second (0 keeps it; the solver's own tiny damping still applies). A body
+    /// that slides on no floor (gravity off) needs it to come to rest.
+    /// </summary>
+    public float LinearDrag
+    {
+        get => _linearDrag;
+        set { _linearDrag = DragValue(value, _linearDrag); ApplySettings(); }
+    }
+
+    /// <summary>Share of angular velocity lost per second.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = DragValue(value, _angularDrag); ApplySettings(); }
     }
 
     /// <summary>World velocity in units per second. Locked axes read and stay 0; static bodies ignore it.</summary>
@@ -272,7 +291,19 @@ public sealed class Rigidbody : Component
         _body.AffectedByGravity = _useGravity && !_isCharacter;
         _body.Friction = _isCharacter ? 0 : _friction;
         _body.EnableCcd = _continuousCollision;
+        if (_linearDrag > 0f || _angularDrag > 0f)
+            _body.Damping = (StepDamping(_linearDrag, DEFAULT_LINEAR_DAMPING), StepDamping(_angularDrag, DEFAULT_ANGULAR_DAMPING));
     }
+
+    // Jitter2's defaults, kept for a body without drag.
+    private const float DEFAULT_LINEAR_DAMPING = 0.002f;
+    private const float DEFAULT_ANGULAR_DAMPING = 0.005f;
+
+    // Jitter2 damps per step; drag is per second, so the fixed step turns one into the other.
+    private float StepDamping(float dragPerSecond, float fallback) =>
+        dragPerSecond > 0f ? Math.Clamp(1f - MathF.Exp(-dragPerSecond * World.Time.FixedDeltaTime), 0f, 1f) : fallback;
+
+    private static float DragValue(float value, float previous) => float.IsFinite(value) && value >= 0f ? value : previous;
 
     private void ApplyMass()
     {

@@ -7,7 +7,7 @@ namespace GhostHaul.Engine;
 /// </summary>
 public static class ReplayFormat
 {
-    public const int VERSION = 1;
+    public const int VERSION = 2;
 
     /// <summary>Two seconds at 60 frames a second.</summary>
     public const int DEFAULT_HASH_INTERVAL = 120;

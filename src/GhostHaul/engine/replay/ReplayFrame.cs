@@ -4,12 +4,14 @@ namespace GhostHaul.Engine;
 
 /// <summary>
 /// Everything that reached the simulation in one frame: the step's length, the window's size and what the host
-/// wrote into the <see cref="InputState"/> (pointer events in order, keys held, the gamepad's stick), and now
-/// and then a fingerprint of the game's state to catch a replay that drifts. Reused from frame to frame.
+/// wrote into the <see cref="InputState"/> (pointer events in order, keys held and pressed, the gamepad's stick and buttons),
+/// and now and then a fingerprint of the game's state to catch a replay that drifts. Reused from frame to frame.
 /// </summary>
 public sealed class ReplayFrame
 {
     public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    public static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     public float Seconds { get; set; }
 
@@ -26,6 +28,12 @@ public sealed class ReplayFrame
     /// <summary>Held keys by <see cref="Key"/> value.</summary>
     public bool[] Held { get; } = new bool[KeyCount];
 
+    /// <summary>Keys the host reported pressed from the window's press queue this frame; a tap may never be held.</summary>
+    public bool[] Pressed { get; } = new bool[KeyCount];
+
+    /// <summary>Held gamepad buttons by <see cref="GamepadButton"/> value.</summary>
+    public bool[] Buttons { get; } = new bool[ButtonCount];
+
     public List<PointerEvent> PointerEvents { get; } = new(8);
 
     /// <summary>The game's state fingerprint after this frame, on the frames that carry one.</summary>
@@ -41,7 +49,12 @@ public sealed class ReplayFrame
         GamepadConnected = input.GamepadConnected;
         GamepadLeftStick = input.GamepadLeftStick;
         for (var i = 0; i < KeyCount; i++)
+        {
             Held[i] = input.IsHeld((Key)i);
+            Pressed[i] = input.IsPressReported((Key)i);
+        }
+        for (var i = 0; i < ButtonCount; i++)
+            Buttons[i] = input.IsHeld((GamepadButton)i);
         PointerEvents.Clear();
         PointerEvents.AddRange(input.PendingPointerEvents);
         StateHash = null;
@@ -56,7 +69,13 @@ public sealed class ReplayFrame
         input.GamepadConnected = GamepadConnected;
         input.GamepadLeftStick = GamepadLeftStick;
         for (var i = 1; i < KeyCount; i++)
+        {
             input.SetKey((Key)i, Held[i]);
+            if (Pressed[i])
+                input.PressKey((Key)i);
+        }
+        for (var i = 0; i < ButtonCount; i++)
+            input.SetButton((GamepadButton)i, Buttons[i]);
         foreach (var e in PointerEvents)
         {
             switch (e.Kind)

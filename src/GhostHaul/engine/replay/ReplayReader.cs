@@ -12,12 +12,14 @@ public sealed class ReplayReader
     private readonly BinaryReader _in;
     private readonly long _framesEnd;
     private readonly bool[] _held = new bool[ReplayFrame.KeyCount];
+    private readonly bool[] _pressed = new bool[ReplayFrame.KeyCount];
     private float _seconds;
     private int _width = 1280;
     private int _height = 720;
     private bool _inWindow = true;
     private bool _gamepad;
     private Vector2 _stick;
+    private int _buttons;
 
     private ReplayReader(byte[] bytes)
     {
@@ -100,22 +102,28 @@ public sealed class ReplayReader
             _width = _in.Read7BitEncodedInt();
             _height = _in.Read7BitEncodedInt();
         }
+        Array.Clear(_pressed);
         if ((flags & ReplayFormat.KEYS) != 0)
         {
             Array.Clear(_held);
             var count = _in.Read7BitEncodedInt();
             for (var i = 0; i < count; i++)
             {
+                // Past the key count: a key pressed this frame.
                 var key = _in.Read7BitEncodedInt();
-                if (key < 0 || key >= _held.Length)
+                if (key < 0 || key >= _held.Length * 2)
                     throw new ReplayFormatException($"The replay names a key this game does not know ({key}) at frame {Position}.");
-                _held[key] = true;
+                if (key < _held.Length)
+                    _held[key] = true;
+                else
+                    _pressed[key - _held.Length] = true;
             }
         }
         if ((flags & ReplayFormat.GAMEPAD) != 0)
         {
             _gamepad = _in.ReadBoolean();
             _stick = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+            _buttons = _in.Read7BitEncodedInt();
         }
         frame.PointerEvents.Clear();
         if ((flags & ReplayFormat.POINTER) != 0)
@@ -141,6 +149,9 @@ public sealed class ReplayReader
         frame.GamepadConnected = _gamepad;
         frame.GamepadLeftStick = _stick;
         _held.CopyTo(frame.Held, 0);
+        _pressed.CopyTo(frame.Pressed, 0);
+        for (var i = 0; i < frame.Buttons.Length; i++)
+            frame.Buttons[i] = (_buttons & (1 << i)) != 0;
     }
 
     private ReplayHeader ReadHeader()

@@ -20,6 +20,7 @@ public sealed class ReplayWriter : IDisposable
     private bool _inWindow = true;
     private bool _gamepad;
     private Vector2 _stick;
+    private int _buttons;
     private bool _finished;
 
     public ReplayWriter(Stream destination, ReplayHeader header)
@@ -54,9 +55,11 @@ public sealed class ReplayWriter : IDisposable
             flags |= ReplayFormat.SECONDS;
         if (frame.ScreenWidth != _width || frame.ScreenHeight != _height)
             flags |= ReplayFormat.SCREEN;
-        if (!frame.Held.AsSpan().SequenceEqual(_held))
+        // Presses hold for one frame only, so a frame with any is written whole.
+        if (!frame.Held.AsSpan().SequenceEqual(_held) || frame.Pressed.AsSpan().Contains(true))
             flags |= ReplayFormat.KEYS;
-        if (frame.GamepadConnected != _gamepad || frame.GamepadLeftStick != _stick)
+        var buttons = ButtonMask(frame.Buttons);
+        if (frame.GamepadConnected != _gamepad || frame.GamepadLeftStick != _stick || buttons != _buttons)
             flags |= ReplayFormat.GAMEPAD;
         if (frame.PointerEvents.Count > 0)
             flags |= ReplayFormat.POINTER;
@@ -73,13 +76,14 @@ public sealed class ReplayWriter : IDisposable
             _out.Write7BitEncodedInt(_height = frame.ScreenHeight);
         }
         if ((flags & ReplayFormat.KEYS) != 0)
-            WriteKeys(frame.Held);
+            WriteKeys(frame.Held, frame.Pressed);
         if ((flags & ReplayFormat.GAMEPAD) != 0)
         {
             _out.Write(_gamepad = frame.GamepadConnected);
             _stick = frame.GamepadLeftStick;
             _out.Write(_stick.X);
             _out.Write(_stick.Y);
+            _out.Write7BitEncodedInt(_buttons = buttons);
         }
         if ((flags & ReplayFormat.POINTER) != 0)
         {
@@ -100,12 +104,15 @@ public sealed class ReplayWriter : IDisposable
             _stream.Flush();
     }
 
-    private void WriteKeys(bool[] held)
+    /// <summary>Held keys by value, then keys pressed this frame by value plus the key count.</summary>
+    private void WriteKeys(bool[] held, bool[] pressed)
     {
         var count = 0;
         for (var i = 0; i < held.Length; i++)
         {
             if (held[i])
+                count++;
+            if (pressed[i])
                 count++;
         }
         _out.Write7BitEncodedInt(count);
@@ -114,7 +121,23 @@ public sealed class ReplayWriter : IDisposable
             if (held[i])
                 _out.Write7BitEncodedInt(i);
         }
+        for (var i = 0; i < pressed.Length; i++)
+        {
+            if (pressed[i])
+                _out.Write7BitEncodedInt(held.Length + i);
+        }
         held.CopyTo(_held, 0);
+    }
+
+    private static int ButtonMask(bool[] buttons)
+    {
+        var mask = 0;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i])
+                mask |= 1 << i;
+        }
+        return mask;
     }
 
     private void WriteHeader(ReplayHeader header)

@@ -24,6 +24,15 @@ public interface ISaveStore : IDisposable
 
     void SetMap(string key, IReadOnlyDictionary<string, int>? value);
 
+    /// <summary>Whether what is saved reaches the disk; the game polls it to tell the player when it does not.</summary>
+    SaveState State { get; }
+
+    /// <summary>
+    /// Tries writes that failed once more, when their back-off has passed; cheap otherwise. The game calls it once
+    /// a frame, so waiting values reach the disk even when nothing new is saved.
+    /// </summary>
+    void RetryPendingWrites();
+
     /// <summary>True when the store's file exists on disk.</summary>
     bool FileExists { get; }
 

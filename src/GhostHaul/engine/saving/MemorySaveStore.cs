@@ -5,9 +5,21 @@ public sealed class MemorySaveStore : ISaveStore
 {
     private readonly Dictionary<string, SaveValue> _values = new(StringComparer.Ordinal);
 
+    /// <summary>A store for tests (which count it as saving) or, with <see cref="SaveState.MemoryOnly"/>, the fallback.</summary>
+    public MemorySaveStore(SaveState state = SaveState.Saving) => State = state;
+
+    public SaveState State { get; }
+
     public bool FileExists => false;
 
     public int Count => _values.Count;
+
+    /// <summary>The keys held, for a store that writes them out again.</summary>
+    internal IEnumerable<string> Keys => _values.Keys;
+
+    public void RetryPendingWrites() { }
+
+    internal bool TryGetValue(string key, out SaveValue value) => _values.TryGetValue(key, out value);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 

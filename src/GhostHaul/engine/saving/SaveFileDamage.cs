@@ -58,15 +58,25 @@ internal static class SaveFileDamage
             if (objects.ExecuteScalar() is string other)
                 throw new InvalidDataException($"it holds {other}, which a save file does not");
         }
+        // The table must be the one the game makes: a looser one (keys that may be missing, no primary key)
+        // holds rows the game never wrote.
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info('kv') ORDER BY cid";
+        command.CommandText =
+            "SELECT name || ' ' || type || (CASE WHEN \"notnull\" THEN ' NOT NULL' ELSE '' END) || (CASE WHEN pk THEN ' KEY' ELSE '' END) " +
+            "FROM pragma_table_info('kv') ORDER BY cid";
         var columns = new List<string>();
         using (var reader = command.ExecuteReader())
         {
             while (reader.Read())
                 columns.Add(reader.GetString(0));
         }
-        if (columns is not ([] or ["key", "kind", "value"]))
-            throw new InvalidDataException($"its table kv has the columns ({string.Join(", ", columns)}), not (key, kind, value)");
+        if (columns.Count == 0)
+            return;
+        if (columns is not ["key TEXT NOT NULL KEY", "kind INTEGER NOT NULL", "value "])
+            throw new InvalidDataException($"its table kv is ({string.Join(", ", columns.Select(c => c.TrimEnd()))}), not the game's (key, kind, value)");
+        using var rowid = connection.CreateCommand();
+        rowid.CommandText = "SELECT wr FROM pragma_table_list WHERE schema = 'main' AND name = 'kv'";
+        if (rowid.ExecuteScalar() is not 1L)
+            throw new InvalidDataException("its table kv is not the game's (it has row ids)");
     }
 }

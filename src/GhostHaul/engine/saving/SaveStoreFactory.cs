@@ -14,7 +14,7 @@ public static class SaveStoreFactory
         {
             Log.Error($"Save store: no save folder is known (no home folder; set {SaveFolder.ENVIRONMENT_VARIABLE}); " +
                       "progress is kept in memory only and is lost when the game closes.");
-            return new MemorySaveStore();
+            return new MemorySaveStore(SaveState.MemoryOnly);
         }
         return new SqliteSaveStore(folder);
     }

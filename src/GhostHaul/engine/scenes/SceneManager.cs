@@ -41,7 +41,7 @@ public sealed class SceneManager
         var index = Catalogue.IndexOf(name);
         if (index < 0)
         {
-            Log.Error($"Scene '{name}' is not in the scene catalogue; nothing was loaded.");
+            Log.Error($"Scene {Log.Quote(name)} is not in the scene catalogue; nothing was loaded.");
             return null;
         }
         return Build(index);

@@ -69,6 +69,16 @@ public sealed class Canvas : Component
     /// <summary>World canvas: added to the followed position (e.g. above a ghost's head).</summary>
     public Vector3 WorldOffset { get; set; }
 
+    // World canvas: the label layout's eased alpha and upward step (window pixels), kept from frame to frame.
+    [field: NotCopied]
+    internal bool LabelPlaced { get; set; }
+
+    [field: NotCopied]
+    internal float LabelAlpha { get; set; } = 1f;
+
+    [field: NotCopied]
+    internal float LabelLift { get; set; }
+
     public Vector3 WorldPoint => (Follow.IsAlive() ? Follow : Transform).Position + WorldOffset;
 
     /// <summary>World canvas: world units per canvas unit, including the transform's scale.</summary>

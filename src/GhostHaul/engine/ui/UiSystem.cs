@@ -37,6 +37,9 @@ public sealed class UiSystem : IWorldModule
     /// <summary>The gamepad and key focus over the controls in reach.</summary>
     public UiFocus Focus { get; } = new();
 
+    /// <summary>Places the world canvases of a built draw list for the view camera (readable, clear of the HUD and of each other).</summary>
+    public WorldLabelLayout WorldLabels { get; } = new();
+
     /// <summary>Colour of the ring drawn around the focused control.</summary>
     public Color FocusRingColor { get; set; } = new(1f, 0.86f, 0.3f, 1f);
 

@@ -100,7 +100,10 @@ public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListene
     {
         DebugLog("Chamou o Ad " + adId + " para ser exibido");
         if (_noAds || _service == null)
+        {
+            ShowFailed(adId);
             return;
+        }
         _service.Show(adId, this);
         AnalyticsManager.AdImpression(new AdImpressionParameters
         {
@@ -161,8 +164,21 @@ public sealed class AdsManager : Singleton<AdsManager>, IAdInitializationListene
         }
     }
 
-    public void OnAdShowFailure(string placementId, AdShowError error, string message) =>
+    public void OnAdShowFailure(string placementId, AdShowError error, string message)
+    {
         DebugError("Erro ao mostrar: " + placementId + " - " + error + " - " + message);
+        ShowFailed(placementId);
+    }
+
+    // No view event follows these shows; callers waiting for one hear it here instead of from a later view.
+    private void ShowFailed(string placementId)
+    {
+        foreach (var ad in _ads)
+        {
+            if (ad.AdId == placementId)
+                ad.RaiseShowFailed();
+        }
+    }
 
     // The replacement character is part of the line as designed (a mangled "ç"); log readers match it as it is.
     public void OnAdShowStart(string placementId) => DebugLog("Come\uFFFDou a tocar o Ad " + placementId);

@@ -11,6 +11,10 @@ public abstract class BaseAds : DataAsset
     internal bool _isLoaded;
     internal bool _isFailedLoaded;
 
+    private static int _showRequests;
+
+    static BaseAds() => WorldStatics.Register(static () => _showRequests = 0);
+
     /// <summary>A view of this placement ended completed.</summary>
     public event Action? OnRewardedAd;
 
@@ -19,6 +23,15 @@ public abstract class BaseAds : DataAsset
 
     /// <summary>Raised right after a load of this placement was requested.</summary>
     public event Action? OnLoadedAd;
+
+    /// <summary>
+    /// A show of this placement ended without a view, so neither view event will follow: its last load failed,
+    /// the no-ads flag is set, no ad manager runs, or the ad service refused the show.
+    /// </summary>
+    public event Action? OnShowFailed;
+
+    /// <summary>Show requests of every placement so far: a caller that waits for a view can tell whether a later request took over.</summary>
+    public static int ShowRequests => _showRequests;
 
     public string AdId => _androidId;
 
@@ -30,9 +43,17 @@ public abstract class BaseAds : DataAsset
     /// <summary>Asks the ad manager to show this placement, unless its last load failed.</summary>
     public virtual void Show()
     {
+        _showRequests++;
         if (_isFailedLoaded)
+        {
+            RaiseShowFailed();
             return;
-        AdsManager.Live(this)?.ShowAds(_androidId, Name);
+        }
+        var manager = AdsManager.Live(this);
+        if (manager == null)
+            RaiseShowFailed();
+        else
+            manager.ShowAds(_androidId, Name);
     }
 
     /// <summary>A load report: the two flags always change together.</summary>
@@ -47,4 +68,6 @@ public abstract class BaseAds : DataAsset
     internal void RaiseSkipped() => OnSkipAd?.Invoke();
 
     internal void RaiseLoadRequested() => OnLoadedAd?.Invoke();
+
+    internal void RaiseShowFailed() => OnShowFailed?.Invoke();
 }

@@ -4,8 +4,9 @@ using GhostHaul.Engine;
 namespace GhostHaul.Tests.Content.Playthrough;
 
 /// <summary>
-/// The whole game as one recorded run, replayed headless: from a fresh save through Base's first upgrades, the
-/// trip to the Cemetery and the boss to the trip home. When the content changes on purpose, record it again:
+/// The whole game as one recorded run, replayed headless: from a fresh save through the tutorial, Base's first
+/// upgrades, the trip to the Cemetery and the boss to the trip home. When the content changes on purpose, record it
+/// again:
 /// dotnet run -c Release --project tools/GhostHaul.Playthrough -- tests/GhostHaul.Tests/Content/Playthrough/playthrough.ghreplay
 /// </summary>
 public sealed class PlaythroughTests
@@ -17,11 +18,12 @@ public sealed class PlaythroughTests
     private static string Recording => Path.Combine(AppContext.BaseDirectory, "Content", "Playthrough", "playthrough.ghreplay");
 
     [Fact]
-    public void TheRecordedPlaythrough_EndsAtHome_WithTheBossBeaten()
+    public void TheRecordedPlaythrough_EndsAtHome_WithTheMissionDoneAndTheBossBeaten()
     {
         var bossSeen = false;
         var bossBeaten = false;
         var levels = new List<string>();
+        var missionDone = false;
         var output = new StringWriter();
 
         var code = HeadlessReplay.Run(Open(), output, (world, _) =>
@@ -31,13 +33,15 @@ public sealed class PlaythroughTests
             var boss = world.Find<BossEnemy>();
             bossSeen |= boss != null;
             bossBeaten |= boss?.GetComponent<EnemyHealth>()?.IsDead == true;
+            missionDone = world.Assets.Require<MissionSO>(Missions.LANTERNS).Completed;
         });
 
         var expected = File.ReadAllText(Path.ChangeExtension(Recording, ".expected")).Trim();
         Assert.True(code == DesktopHost.EXIT_OK && expected == output.ToString().Trim(),
             $"The playthrough no longer replays as recorded.\nExpected: {expected}\nActual:   {output.ToString().Trim()}\n{RERECORD}");
-        Assert.Equal([GameScenes.BASE, GameScenes.CEMETERY, GameScenes.BASE], levels);
+        Assert.Equal([GameScenes.TUTORIAL, GameScenes.BASE, GameScenes.CEMETERY, GameScenes.BASE], levels);
         Assert.True(bossSeen && bossBeaten, "The boss was never beaten.");
+        Assert.True(missionDone, "Mara's mission was never completed.");
     }
 
     [Fact]

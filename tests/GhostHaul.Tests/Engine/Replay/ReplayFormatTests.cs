@@ -38,12 +38,32 @@ public sealed class ReplayFormatTests
             Assert.Equal(expected.Seconds, frame.Seconds);
             Assert.Equal((expected.ScreenWidth, expected.ScreenHeight), (frame.ScreenWidth, frame.ScreenHeight));
             Assert.Equal(expected.Held, frame.Held);
+            Assert.Equal(expected.Pressed, frame.Pressed);
             Assert.Equal(expected.GamepadLeftStick, frame.GamepadLeftStick);
+            Assert.Equal(expected.Buttons, frame.Buttons);
             Assert.Equal(expected.PointerInWindow, frame.PointerInWindow);
             Assert.Equal(expected.PointerEvents, frame.PointerEvents);
             Assert.Equal(expected.StateHash, frame.StateHash);
         }
         Assert.False(reader.Read(frame));
+    }
+
+    [Fact]
+    public void AKeyTappedBetweenFrames_ReplaysAsOnePress()
+    {
+        var recorded = new InputState();
+        recorded.PressKey(Key.Escape);
+        var frame = new ReplayFrame();
+        frame.Capture(recorded, new Screen(), 1f / 60f);
+        var read = new ReplayFrame();
+        var reader = ReplayReader.FromBytes(Write([frame]));
+        Assert.True(reader.Read(read));
+
+        var replayed = new InputState();
+        read.Apply(replayed, new Screen());
+
+        Assert.True(replayed.WasPressed(Key.Escape));
+        Assert.False(replayed.IsHeld(Key.Escape));
     }
 
     [Fact]
@@ -109,11 +129,18 @@ public sealed class ReplayFormatTests
         tap.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, new Vector2(101.5f, 199)));
         tap.StateHash = 0x1234;
         yield return tap;
+        // A key tapped between two frames is pressed and never held; the next frame has no press left.
+        var quickTap = Frame(0.02f, Key.W, Key.Escape);
+        quickTap.Pressed[(int)Key.Space] = true;
+        yield return quickTap;
+        yield return Frame(0.02f, Key.W, Key.Escape);
         var resized = Frame(1f / 30f);
         resized.ScreenWidth = 1920;
         resized.ScreenHeight = 1080;
         resized.GamepadConnected = true;
         resized.GamepadLeftStick = new Vector2(0.5f, -1f);
+        resized.Buttons[(int)GamepadButton.A] = true;
+        resized.Buttons[(int)GamepadButton.Start] = true;
         resized.PointerInWindow = false;
         yield return resized;
     }

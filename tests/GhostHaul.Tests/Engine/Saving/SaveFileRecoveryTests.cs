@@ -23,7 +23,8 @@ public sealed partial class SaveFileRecoveryTests : IDisposable
 
     private string SavePath => _folder.File("save.db");
 
-    public static TheoryData<string> Damages => ["garbage bytes", "text", "header then garbage", "damaged pages", "foreign table"];
+    public static TheoryData<string> Damages =>
+        ["garbage bytes", "text", "header then garbage", "damaged pages", "foreign table", "table with a missing key", "table with row ids"];
 
     private void Damage(string how)
     {
@@ -60,15 +61,62 @@ public sealed partial class SaveFileRecoveryTests : IDisposable
                 }
                 break;
             case "foreign table":
-                using (var other = new SqliteConnection($"Data Source={SavePath};Pooling=False"))
-                {
-                    other.Open();
-                    using var create = other.CreateCommand();
-                    create.CommandText = "CREATE TABLE kv(name TEXT, score REAL); INSERT INTO kv VALUES ('a', 1.5)";
-                    create.ExecuteNonQuery();
-                }
+                Foreign("CREATE TABLE kv(name TEXT, score REAL); INSERT INTO kv VALUES ('a', 1.5)");
+                break;
+            case "table with a missing key":
+                Foreign("CREATE TABLE kv(key, kind, value); INSERT INTO kv VALUES ('Ectoplasm', 2, 9000), (NULL, 2, 1)");
+                break;
+            case "table with row ids":
+                Foreign("CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); INSERT INTO kv VALUES ('Gems', 2, 4)");
                 break;
         }
+    }
+
+    private void Foreign(string sql)
+    {
+        using var other = new SqliteConnection($"Data Source={SavePath};Pooling=False");
+        other.Open();
+        using var command = other.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void RowWithoutATextKey_IsSkippedWithOneError_AndTheRestOfTheSaveKeepsSaving()
+    {
+        using (var store = new SqliteSaveStore(_folder.Path))
+            store.SetInt("Ectoplasm", 9000);
+        Foreign("INSERT INTO kv VALUES (x'00ff', 2, 5), ('Gems', 2, 40)");
+
+        using (var store = new SqliteSaveStore(_folder.Path))
+        {
+            var error = Assert.Single(_log.Lines);
+            Assert.Equal(LogType.Error, error.Type);
+            Assert.Contains("1 row(s) without a text key", error.Message);
+            Assert.True(store.IsPersistent);
+            Assert.True(store.TryGetInt("Ectoplasm", out var ecto) && ecto == 9000);
+            Assert.True(store.TryGetInt("Gems", out var gems) && gems == 40);
+            store.SetInt("Gems", 41);
+        }
+        using var reopened = new SqliteSaveStore(_folder.Path);
+        Assert.True(reopened.TryGetInt("Gems", out var saved) && saved == 41);
+        Assert.DoesNotContain(_folder.FileNames(), name => AsideName().IsMatch(name));
+    }
+
+    [Fact]
+    public void ManyUnreadableValues_AreNamedInOneShortLine()
+    {
+        using (var store = new SqliteSaveStore(_folder.Path))
+            store.SetInt("Ectoplasm", 9000);
+        Foreign("WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 500) " +
+                "INSERT INTO kv SELECT printf('%s%d', replace(hex(zeroblob(2000)), '00', 'k'), i), 99, 0 FROM n");
+
+        using var reopened = new SqliteSaveStore(_folder.Path);
+
+        var error = Assert.Single(_log.Lines).Message;
+        Assert.Contains("500 value(s)", error);
+        Assert.Contains("and 490 more", error);
+        Assert.True(error.Length < 2500, $"the line is {error.Length} characters long");
     }
 
     [Theory]

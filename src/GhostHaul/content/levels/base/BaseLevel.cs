@@ -30,10 +30,11 @@ public static class BaseLevel
         var player = PlayerBuilder.Build(scene, PlayerStart, assets, delivery.Transform);
         Ghosts(scene, player.Health);
         BaseWorld.Build(scene, player.Health);
+        ShepherdMeadow.Build(scene, assets);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
-        var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
-        rig.Follow = player.Root.Transform;
+        FollowCameraBuilder.Build(scene, player.Root.Transform);
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
+        BaseMissions.Build(scene, player, hudRoot.GetComponent<Canvas>()!);
     }
 
     private static void Landscape(Scene scene)
@@ -81,7 +82,7 @@ public static class BaseLevel
 
     private static readonly (float X, float Z, float Size)[] InsideTrees =
     [
-        (-17f, -14f, 1.2f), (17f, 3f, 1f), (-8f, 10f, 0.9f), (18f, -16f, 1.3f), (-18f, 2f, 1f), (6f, 19f, 1.1f),
+        (-17f, -14f, 1.2f), (-8f, 10f, 0.9f), (18f, -16f, 1.3f), (-18f, 2f, 1f), (6f, 19f, 1.1f),
     ];
 
     // A darker wood around the yard gives the camera a horizon instead of bare meadow.

@@ -34,7 +34,8 @@ public static class BaseWorld
         var world = scene.World;
         var experience = world.Assets.Require<VirtualCoinSO>(GameAssets.EXPERIENCE);
         var rewardPanel = ContentUi.Chip(world, "Reward Panel", 56, 60, 36);
-        SpawnerBuilder.Build(scene, new Vector3(-13f, 0f, 5f), GhostBuilder.Template(world, GhostKind.Wisp, rewardPanel), 3, 6f, player);
+        var emberWisps = BaseMissions.MarkEmberWisps(GhostBuilder.Template(world, GhostKind.Wisp, rewardPanel), world.Assets);
+        SpawnerBuilder.Build(scene, BaseMissions.EmberWisps, emberWisps, 3, 6f, player);
         SpawnerBuilder.Build(scene, new Vector3(12f, 0f, -4f), GhostBuilder.Template(world, GhostKind.Spook, rewardPanel), 2, 8f, player);
         Garden(scene, experience, rewardPanel, player);
         GatewayBuilder.Pad(scene, "Near Teleporter", NearPad, NearPadArrival, NEAR_PAD_XP, experience);

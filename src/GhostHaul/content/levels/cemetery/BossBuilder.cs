@@ -25,7 +25,7 @@ public static class BossBuilder
         var kind = CemeteryGhosts.Banshee;
         var root = scene.CreateObject(kind.Name, position);
         root.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yawDegrees, 0f);
-        var (_, animator) = GhostBuilder.Figure(root, kind, rewardPanel);
+        var (health, animator) = GhostBuilder.Figure(root, kind, rewardPanel);
         var boss = root.AddComponent<BossEnemy>();
         boss.anim = animator;
         boss._player = player;
@@ -38,6 +38,7 @@ public static class BossBuilder
         boss._runnerPrefab = GhostBuilder.Template(world, GhostKind.Spook, rewardPanel);
         boss._agressivePrefab = GhostBuilder.Template(world, CemeteryGhosts.Wraith, rewardPanel);
         boss._shieldVFX = Shield(root, kind.Size);
+        BossVictoryBuilder.Build(scene, boss, health);
         return boss;
     }
 

@@ -4,8 +4,8 @@ using GhostHaul.Engine;
 /// <summary>
 /// "Cemetery", the second level: a walled graveyard at night entered from the south, with the delivery pad by
 /// the entrance, plots of graves behind iron railings, dead trees, a mausoleum in the north-west, haunted spots
-/// that keep wraiths and spooks about, and the boss on its dais in the north-east. The HUD's travel desk sells
-/// the trip back to the yard. +Z is up the screen, +X to the right.
+/// that keep wraiths and spooks about, and the boss on its dais in the north-east. Its people (a sister who buys
+/// candles, the ferryman back to the yard) are <see cref="CemeteryMissions"/>. +Z is up the screen, +X to the right.
 /// </summary>
 public static class CemeteryLevel
 {
@@ -34,10 +34,9 @@ public static class CemeteryLevel
         var player = PlayerBuilder.Build(scene, PlayerStart, assets, delivery.Transform);
         Haunts(scene, player.Health);
         DeliveryBuilder.Arrow(scene, player.Backpack, delivery.Transform);
-        var rig = scene.CreateObject("Follow Camera").AddComponent<FollowRig>();
-        rig.Follow = player.Root.Transform;
+        FollowCameraBuilder.Build(scene, player.Root.Transform);
         player.UseJoystick(HudBuilder.Build(hudRoot, player.Backpack, assets));
-        TravelBuilder.Build(hudRoot.GetComponent<Canvas>()!, [assets.Require<TeleportMissionSO>(TeleportMissions.TO_BASE)]);
+        CemeteryMissions.Build(scene, player, hudRoot.GetComponent<Canvas>()!, FighterSpot);
     }
 
     private static void Grounds(Scene scene)
@@ -119,7 +118,8 @@ public static class CemeteryLevel
     {
         var world = scene.World;
         var rewardPanel = ContentUi.Chip(world, "Reward Panel", 56, 60, 36);
-        SpawnerBuilder.Build(scene, FighterSpot, GhostBuilder.Template(world, CemeteryGhosts.Wraith, rewardPanel), 2, 10f, player);
+        var candleWraiths = CemeteryMissions.MarkCandleWraiths(GhostBuilder.Template(world, CemeteryGhosts.Wraith, rewardPanel), world.Assets);
+        SpawnerBuilder.Build(scene, FighterSpot, candleWraiths, 2, 10f, player);
         SpawnerBuilder.Build(scene, RunnerSpot, GhostBuilder.Template(world, GhostKind.Spook, rewardPanel), 3, 8f, player);
         var top = CemeteryProps.Dais(scene, DaisPosition);
         BossBuilder.Build(scene, top, 200f, rewardPanel, player);

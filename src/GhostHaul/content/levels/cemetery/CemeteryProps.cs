@@ -147,6 +147,7 @@ public static class CemeteryProps
         tree.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yawDegrees, 0f);
         MeshLibrary.Attach(tree, DeadTreeMesh, CemeteryPalette.DeadWood).CastsBlobShadow = true;
         PropBuilder.Pillar(tree, 0.3f, 3f);
+        PropBuilder.Occludes(tree, 0.9f, 3.6f);
         return tree;
     }
 

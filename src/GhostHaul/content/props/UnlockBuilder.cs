@@ -70,6 +70,7 @@ public static class UnlockBuilder
         area._expNeeded = expNeeded;
         area._duration = SEQUENCE_SECONDS;
         area._lock = padlock;
+        area._unlockEffect = Flourish.Template(scene.World, "Unlock Burst", ContentPalette.Gold, 60, 6f, 0.4f);
         var view = root.CreateChild("Unlock Camera", new Vector3(0f, 4.5f, -7.5f)).AddComponent<VirtualCamera>();
         view.LookAt = gateway.Transform;
         view.LookAtOffset = new Vector3(0f, 1f, 0f);

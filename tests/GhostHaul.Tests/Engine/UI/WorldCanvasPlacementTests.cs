@@ -1,7 +1,7 @@
 using System.Numerics;
-using GhostHaul.Desktop;
+using GhostHaul.Engine;
 
-namespace GhostHaul.Tests.Desktop;
+namespace GhostHaul.Tests.Engine.UI;
 
 public sealed class WorldCanvasPlacementTests
 {

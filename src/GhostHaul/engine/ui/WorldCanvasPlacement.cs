@@ -1,13 +1,12 @@
 using System.Numerics;
-using GhostHaul.Engine;
 
-namespace GhostHaul.Desktop;
+namespace GhostHaul.Engine;
 
 /// <summary>
 /// Where a world canvas lands on screen: its anchor point as the camera sees it, and how many window pixels one
 /// canvas unit covers at that depth, so the canvas keeps its size in the world and shrinks with distance.
 /// </summary>
-internal static class WorldCanvasPlacement
+public static class WorldCanvasPlacement
 {
     /// <summary>False when the point lies behind the near clip or beyond the far clip.</summary>
     public static bool TryPlace(Vector3 point, float worldUnitsPerPixel, Vector3 cameraPosition, Quaternion cameraRotation,

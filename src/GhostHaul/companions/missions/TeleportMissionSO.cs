@@ -32,15 +32,32 @@ public sealed class TeleportMissionSO : Buyable
 
     public override Price[]? GetPrice() => _price;
 
-    /// <summary>The caller has paid (or an advertisement stood in for it).</summary>
+    /// <summary>
+    /// The caller has paid. A trip the level loader refuses (a change under way, an unknown scene) gives the price
+    /// back and announces nothing.
+    /// </summary>
     public override void Buy()
+    {
+        if (Travel())
+            return;
+        Log.Warning($"Teleport mission '{base.Name}': the trip to '{_scene}' cannot start now; its price is given back.");
+        foreach (var price in _price)
+            price.Coin.AddCoin(price.Value);
+    }
+
+    /// <summary>
+    /// The trip without the fare (a watched ad stood in for it): loads the scene, then raises
+    /// <see cref="onComplete"/> at once. False, with nothing announced, when the level loader refuses.
+    /// </summary>
+    internal bool Travel()
     {
         var loader = LevelLoader.Instance.OrNull();
         if (loader == null)
             Log.Error($"Teleport mission '{base.Name}' found no LevelLoader; scene '{_scene}' is not loaded.");
-        else
-            loader.LoadLevel(_scene, MovePlayer);
+        if (loader == null || !loader.LoadLevel(_scene, MovePlayer))
+            return false;
         onComplete?.Invoke();
+        return true;
     }
 
     private void MovePlayer()

@@ -1,0 +1,47 @@
+using GhostHaul.Desktop;
+using GhostHaul.Engine;
+
+namespace GhostHaul.Tests.Desktop;
+
+/// <summary>What the host gathers to draw from a renderer the game fades or tints (a fade pose, a guide fading in).</summary>
+public sealed class SceneCollectorTests : IDisposable
+{
+    private readonly World _world = new();
+    private readonly SceneCollector _collector = new();
+    private readonly MeshRenderer _renderer;
+
+    public SceneCollectorTests()
+    {
+        var obj = _world.CreateObject("Figure");
+        _renderer = MeshLibrary.Attach(obj, MeshLibrary.Primitive(PrimitiveKind.Box), Material.Lit("Coat", new Color(0.4f, 0.2f, 0.8f)));
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    // The meshes are only handed through to the level-of-detail pick, which collecting does not make.
+    private void Collect() => _collector.Collect(_world, null!);
+
+    [Theory]
+    [InlineData(1f, 1, 0, 255)]
+    [InlineData(0.5f, 0, 1, 127)]
+    [InlineData(0f, 0, 0, 0)]
+    public void FadedRenderer_DrawsWithItsAlpha_BlendedWhileFaded_AndNotAtAllWhenGone(float alpha, int opaque, int transparent, int drawnAlpha)
+    {
+        _renderer.Alpha = alpha;
+        Collect();
+
+        Assert.Equal((opaque, transparent), (_collector.Opaque.Count, _collector.Transparent.Count));
+        foreach (var item in _collector.Opaque.Items.ToArray().Concat(_collector.Transparent.Items.ToArray()))
+            Assert.InRange(item.Color.A, drawnAlpha - 1, drawnAlpha + 1);
+    }
+
+    [Fact]
+    public void TintedRenderer_DrawsItsMaterialTimesTheTint()
+    {
+        _renderer.Tint = new Color(1f, 0.5f, 0f);
+        Collect();
+
+        var item = Assert.Single(_collector.Opaque.Items.ToArray());
+        Assert.Equal((102, 26, 0), (item.Color.R, item.Color.G, item.Color.B));
+    }
+}
