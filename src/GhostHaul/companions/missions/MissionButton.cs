@@ -9,7 +9,7 @@ public sealed class MissionButton : Component
     internal MissionSO? _item;
     internal CoinPanelUI? _price;
     internal CoinPanelUI? _reward;
-    private Button? _button;
+    internal Button? _button;
 
     protected internal override void OnCreate()
     {

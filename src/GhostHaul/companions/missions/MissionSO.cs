@@ -18,15 +18,18 @@ public sealed class MissionSO : Buyable
     internal bool _completed;
     internal bool _isTutorial;
 
-    private Action<MissionSO>? _onMissionStarted;
-    private Action<MissionSO>? _onMissionCompleted;
+    public MissionSO() : this("Mission") { }
 
     /// <param name="assetName">The asset's identity and save key (the display name is <c>_name</c>).</param>
-    public MissionSO(string assetName = "Mission") => base.Name = assetName;
+    public MissionSO(string assetName) => base.Name = assetName;
 
     public event Action? onStart;
 
     public event Action? onComplete;
+
+    // Behind the two named events below, declared after the plain ones so the fields keep the events' order.
+    private Action<MissionSO>? _onMissionStarted;
+    private Action<MissionSO>? _onMissionCompleted;
 
     /// <summary>Raised after <see cref="onStart"/>; only the mission raises it.</summary>
     public event Action<MissionSO>? OnMissionStarted

@@ -14,7 +14,10 @@ public sealed class TeleportMissionSO : Buyable
     internal string _scene = "";
     internal Vector3 _position;
 
-    public TeleportMissionSO() => base.Name = "Teleport Mission";
+    /// <param name="assetName">The asset's identity (the display name is <c>_name</c>).</param>
+    public TeleportMissionSO() : this("Teleport Mission") { }
+
+    public TeleportMissionSO(string assetName) => base.Name = assetName;
 
     /// <summary>Nothing in the game raises it.</summary>
 #pragma warning disable CS0067 // kept for panels that listen to every mission kind alike

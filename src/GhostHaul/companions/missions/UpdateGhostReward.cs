@@ -8,7 +8,7 @@ public sealed class UpdateGhostReward : Component
 {
     internal MissionSO? _mission;
     internal Price? _reward;
-    private EnemyHealth? _enemy;
+    internal EnemyHealth? _enemy;
 
     protected internal override void OnCreate()
     {

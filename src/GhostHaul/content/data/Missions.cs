@@ -63,7 +63,7 @@ public static class Missions
             _price = [new Price(ecto, YARD_LAMPS_ECTO)],
             _reward = [new Price(gems, 1)],
         });
-        var toChapel = new TeleportMissionSO
+        var toChapel = new TeleportMissionSO(TO_CHAPEL)
         {
             _price = [new Price(ecto, TO_CHAPEL_PRICE)],
             _name = "Ferry to the Chapel",
@@ -71,7 +71,6 @@ public static class Missions
             _scene = GameScenes.CEMETERY,
             _position = ChapelLanding,
         };
-        ((DataAsset)toChapel).Name = TO_CHAPEL;
         assets.Add(toChapel);
     }
 }

@@ -10,7 +10,7 @@ public static class TeleportMissions
 
     public static void Register(AssetStore assets, VirtualCoinSO ecto)
     {
-        var toBase = new TeleportMissionSO
+        var toBase = new TeleportMissionSO(TO_BASE)
         {
             _price = [new Price(ecto, TO_BASE_PRICE)],
             _name = "Back to Base",
@@ -18,8 +18,6 @@ public static class TeleportMissions
             _scene = GameScenes.BASE,
             _position = BaseWorld.PortalArrival,
         };
-        // The mission's own Name is its display name; the asset's identity is the base one.
-        ((DataAsset)toBase).Name = TO_BASE;
         assets.Add(toBase);
     }
 }

@@ -8,6 +8,8 @@ internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _wakeBuffer = [];
+    private readonly List<(Component C, Action<Component> Step)> _afterWake = [];
+    private int _waking;
     private long _sequence;
 
     public ComponentList Update { get; } = new();
@@ -48,7 +50,42 @@ internal sealed class Lifecycle(World world)
         WakeBatch(batch);
     }
 
+    /// <summary>
+    /// Runs a step once the tree being woken has woken whole (at once when nothing is waking), so it sees what the
+    /// tree's components did to themselves when they woke: objects that hide on creation are hidden by then.
+    /// </summary>
+    public void AfterWake(Component c, Action<Component> step)
+    {
+        if (_waking == 0)
+            Guard(c, step);
+        else
+            _afterWake.Add((c, step));
+    }
+
     private void WakeBatch(List<Component> batch)
+    {
+        _waking++;
+        try
+        {
+            WakeSorted(batch);
+        }
+        finally
+        {
+            _waking--;
+        }
+        if (_waking > 0)
+            return;
+        // A step may wake more trees, which run their own steps: take this batch's steps out first.
+        while (_afterWake.Count > 0)
+        {
+            var steps = _afterWake.ToArray();
+            _afterWake.Clear();
+            foreach (var (c, step) in steps)
+                Guard(c, step);
+        }
+    }
+
+    private void WakeSorted(List<Component> batch)
     {
         // Stable by order: List.Sort is not stable, so sort on (order, position).
         var keyed = new (int Order, int Index, Component C)[batch.Count];

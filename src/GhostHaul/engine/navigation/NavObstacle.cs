@@ -3,8 +3,8 @@ using System.Numerics;
 namespace GhostHaul.Engine;
 
 /// <summary>
-/// Marks a wall or prop as something agents walk round. A static obstacle is baked into its level's grid when
-/// the level's <see cref="NavSurface"/> bakes; moving ones are left to the crowd and to physics.
+/// Marks a wall or prop as something agents walk round. A static obstacle, while shown, is baked into its
+/// level's grid by the level's <see cref="NavSurface"/>; moving ones are left to the crowd and to physics.
 /// </summary>
 public sealed class NavObstacle : Component
 {
@@ -23,6 +23,17 @@ public sealed class NavObstacle : Component
     public float Height { get; set; } = 1f;
 
     public bool IsStatic { get; set; } = true;
+
+    protected internal override void OnEnable() => Changed();
+
+    protected internal override void OnDisable() => Changed();
+
+    // A static obstacle that comes or goes changes its level's grid; moving ones never were in it.
+    private void Changed()
+    {
+        if (IsStatic && SceneObject.Scene is { } scene)
+            Navigation.Of(World).ObstacleChanged(scene);
+    }
 
     /// <summary>The shape in world space, turned with the object about +Y.</summary>
     public NavObstacleShape ToShape()

@@ -4,9 +4,10 @@ using System.Numerics;
 namespace GhostHaul.Engine;
 
 /// <summary>
-/// Bakes a level's walkable grid when the level wakes, from its ground areas minus the static
+/// Bakes a level's walkable grid once the level has woken, from its ground areas minus the static, shown
 /// <see cref="NavObstacle"/>s of its scene, and lends it to the world's <see cref="Navigation"/> while enabled.
-/// Put one on each level; unloading the level takes its grid away.
+/// Showing or hiding a static obstacle later bakes the level again at the end of that frame. Put one on each
+/// level; unloading the level takes its grid away.
 /// </summary>
 public sealed class NavSurface : Component
 {
@@ -39,6 +40,8 @@ public sealed class NavSurface : Component
             _registeredWith.Add(grid);
         }
         Grid = grid;
+        if (SceneObject.Scene != null)
+            Navigation.Of(World).Baked(SceneObject.Scene);
         Log.Info($"NavSurface '{Name}' baked {grid.Width}×{grid.Depth} cells ({grid.WalkableCellCount} walkable, "
             + $"{grid.RegionCount} regions, {input.Obstacles.Count} obstacles) in {clock.Elapsed.TotalMilliseconds:0.#} ms.");
         return grid;
@@ -46,16 +49,27 @@ public sealed class NavSurface : Component
 
     protected internal override void OnEnable()
     {
-        if (Grid == null)
-            Bake();
         _registeredWith = Navigation.Of(World);
-        _registeredWith.Add(Grid!);
+        _registeredWith.AddSurface(this);
+        if (Grid != null)
+            _registeredWith.Add(Grid);
+        else
+            World.Lifecycle.AfterWake(this, static c => ((NavSurface)c).BakeOnWake());
+    }
+
+    // Baked once the level has woken whole, so what hid itself on waking (a lamp before its mission, a character
+    // that has left) does not block: hidden obstacles are not baked.
+    private void BakeOnWake()
+    {
+        if (Grid == null && IsActiveAndEnabled && !IsDestroyed)
+            Bake();
     }
 
     protected internal override void OnDisable()
     {
         if (Grid != null)
             _registeredWith?.Remove(Grid);
+        _registeredWith?.RemoveSurface(this);
         _registeredWith = null;
     }
 

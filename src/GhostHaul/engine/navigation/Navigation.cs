@@ -9,6 +9,8 @@ namespace GhostHaul.Engine;
 public sealed class Navigation : IWorldModule
 {
     private readonly List<NavGrid> _grids = [];
+    private readonly List<NavSurface> _surfaces = [];
+    private readonly HashSet<Scene> _obstaclesChanged = [];
 
     internal NavCrowd Crowd { get; } = new();
 
@@ -33,6 +35,20 @@ public sealed class Navigation : IWorldModule
         if (_grids.Remove(grid))
             Version++;
     }
+
+    internal void AddSurface(NavSurface surface)
+    {
+        if (!_surfaces.Contains(surface))
+            _surfaces.Add(surface);
+    }
+
+    internal void RemoveSurface(NavSurface surface) => _surfaces.Remove(surface);
+
+    /// <summary>A static obstacle of the scene was shown or hidden: its level bakes again at the end of the frame.</summary>
+    internal void ObstacleChanged(Scene scene) => _obstaclesChanged.Add(scene);
+
+    /// <summary>A bake has just seen the scene as it is now.</summary>
+    internal void Baked(Scene scene) => _obstaclesChanged.Remove(scene);
 
     /// <summary>
     /// The grid under a point: one where it stands on a walkable cell, else one that covers it, else the nearest.
@@ -78,9 +94,26 @@ public sealed class Navigation : IWorldModule
         return GridAt(position)?.TryGetNearestPoint(position, 0, out nearest) ?? false;
     }
 
+    // Once a frame however many obstacles came or went: lamps lit together cost one bake.
+    void IWorldModule.LateUpdate(GameTime time)
+    {
+        if (_obstaclesChanged.Count == 0)
+            return;
+        var changed = _obstaclesChanged.ToArray();
+        _obstaclesChanged.Clear();
+        foreach (var surface in _surfaces.ToArray())
+        {
+            var scene = surface.SceneObject.Scene;
+            if (scene != null && Array.IndexOf(changed, scene) >= 0 && surface.Grid != null && surface.IsActiveAndEnabled)
+                surface.Bake();
+        }
+    }
+
     void IWorldModule.Shutdown()
     {
         _grids.Clear();
+        _surfaces.Clear();
+        _obstaclesChanged.Clear();
         Crowd.Clear();
         Version++;
     }

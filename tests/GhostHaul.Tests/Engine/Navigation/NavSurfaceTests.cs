@@ -8,6 +8,17 @@ public sealed class NavSurfaceTests : IDisposable
 {
     private readonly World _world = new();
 
+    // Stands for scene content that hides itself when it wakes (a lamp waiting for its mission).
+    private sealed class HidesOnCreate : Component
+    {
+        protected internal override void OnCreate() => SceneObject.SetActive(false);
+    }
+
+    private sealed class HidesOnEnable : Component
+    {
+        protected internal override void OnEnable() => SceneObject.SetActive(false);
+    }
+
     public void Dispose() => _world.Dispose();
 
     [Fact]
@@ -87,5 +98,85 @@ public sealed class NavSurfaceTests : IDisposable
 
         Assert.Same(NavigationModule.Of(_world).Grids[0], agent.Grid);
         Assert.InRange(agent.Destination.Z, 20.4f, 20.6f);   // the nearest reachable point of the new level
+    }
+
+    [Fact]
+    public void ObstaclesThatHideWhenTheLevelWakes_DoNotBlock_AndTheLevelBakesOnce()
+    {
+        using var log = new LogRecorder();
+        _world.Scenes.Catalogue.Add("Level", scene =>
+        {
+            var ground = scene.CreateObject("Ground", Vector3.Zero);
+            ground.Transform.LocalScale = new Vector3(20, 1, 20);
+            ground.AddComponent<NavSurface>();
+            scene.CreateObject("Wall", new Vector3(-5, 1, 0)).AddComponent<NavObstacle>();
+            var lamp = scene.CreateObject("Lamp", new Vector3(0, 1, 0));
+            lamp.AddComponent<NavObstacle>();
+            lamp.AddComponent<HidesOnCreate>();
+            var keeper = scene.CreateObject("Keeper", new Vector3(5, 1, 0));
+            keeper.CreateChild("Body", Vector3.Zero).AddComponent<NavObstacle>();
+            keeper.AddComponent<HidesOnEnable>();
+        });
+
+        _world.Scenes.LoadScene("Level");
+        var grid = Assert.Single(NavigationModule.Of(_world).Grids);
+
+        Assert.False(grid.IsWalkable(new Vector3(-5, 0, 0)));
+        Assert.True(grid.IsWalkable(new Vector3(0, 0, 0)));
+        Assert.True(grid.IsWalkable(new Vector3(5, 0, 0)));
+        Assert.Single(log.Lines, l => l.Message.Contains("baked"));
+    }
+
+    [Fact]
+    public void ASurfaceAddedToALiveObject_BakesAtOnce()
+    {
+        var ground = _world.CreateObject("Ground", Vector3.Zero);
+        ground.Transform.LocalScale = new Vector3(20, 1, 20);
+
+        var surface = ground.AddComponent<NavSurface>();
+
+        Assert.NotNull(surface.Grid);
+        Assert.Same(surface.Grid, Assert.Single(NavigationModule.Of(_world).Grids));
+    }
+
+    [Fact]
+    public void ObstaclesShownOrHiddenLater_ChangeTheGridAtTheEndOfTheFrame_InOneBake()
+    {
+        SceneObject[] lamps = [];
+        SceneObject door = null!;
+        _world.Scenes.Catalogue.Add("Level", scene =>
+        {
+            var ground = scene.CreateObject("Ground", Vector3.Zero);
+            ground.Transform.LocalScale = new Vector3(20, 1, 20);
+            ground.AddComponent<NavSurface>();
+            lamps = [scene.CreateObject("Lamp A", new Vector3(-4, 1, 0)), scene.CreateObject("Lamp B", new Vector3(4, 1, 0))];
+            foreach (var lamp in lamps)
+            {
+                lamp.AddComponent<NavObstacle>();
+                lamp.SetActive(false);
+            }
+            door = scene.CreateObject("Door", new Vector3(0, 1, 4));
+            door.AddComponent<NavObstacle>();
+        });
+        _world.Scenes.LoadScene("Level");
+        _world.Step(1);
+        var grid = () => Assert.Single(NavigationModule.Of(_world).Grids);
+        var before = grid();
+        Assert.True(before.IsWalkable(new Vector3(-4, 0, 0)));
+        Assert.False(before.IsWalkable(new Vector3(0, 0, 4)));
+        using var log = new LogRecorder();
+
+        foreach (var lamp in lamps)
+            lamp.SetActive(true);
+        door.SetActive(false);
+        Assert.Same(before, grid());
+        _world.Step(1);
+
+        Assert.False(grid().IsWalkable(new Vector3(-4, 0, 0)));
+        Assert.False(grid().IsWalkable(new Vector3(4, 0, 0)));
+        Assert.True(grid().IsWalkable(new Vector3(0, 0, 4)));
+        Assert.Single(log.Lines, l => l.Message.Contains("baked"));
+        _world.Step(3);
+        Assert.Single(log.Lines, l => l.Message.Contains("baked"));
     }
 }
