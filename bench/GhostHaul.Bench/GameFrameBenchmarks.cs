@@ -29,7 +29,6 @@ public class GameFrameBenchmarks
     private const int CROWD_INNER = 20;
     private const int CROWD_OUTER = 180;
     private const int HORDE = 300;
-    private const int PURSUERS = 100;
     private const int DRONES = 4;
     private const int MINIONS = 5;
 
@@ -45,6 +44,11 @@ public class GameFrameBenchmarks
     private Joystick? _joystick;
     private float _heading;
     private int _logged;
+
+    /// <summary>Ghosts in the horde, a third of them pursuing; the growth benchmark sets more.</summary>
+    public int HordeSize { get; set; } = HORDE;
+
+    private int Pursuers => HordeSize / 6 * 2;
 
     [GlobalSetup(Target = nameof(Frame_Base_200Ghosts_20InCapture))]
     public void SetupCrowd()
@@ -72,7 +76,7 @@ public class GameFrameBenchmarks
             drone.SceneObject.SetActive(true);
         player.GetComponent<PlayerAttack>()!._maxEnemies = DRONES + 1;
 
-        _world.Scenes.Catalogue.Add("Horde", Horde);
+        _world.Scenes.Catalogue.Add("Horde", scene => Horde(scene, HordeSize));
         _world.Scenes.LoadScene("Horde");
         _world.Step(FRAME);
         foreach (var runner in _world.FindAll<RunnerEnemy>().Where(r => r.SceneObject.Scene!.Name == "Horde"))
@@ -86,7 +90,7 @@ public class GameFrameBenchmarks
 
         var (fleeing, chasing) = CountPursuers();
         var beaming = fleet.Drones.Count(d => d.SceneObject.ActiveSelf && d.Target != null);
-        Require(fleeing + chasing == PURSUERS && beaming == DRONES && fleet.Minions.Count == MINIONS
+        Require(fleeing + chasing == Pursuers && beaming == DRONES && fleet.Minions.Count == MINIONS
             && GameManager.instance!.CompareState(GameManager.GameState.GAME),
             $"{fleeing} fleeing, {chasing} chasing, {beaming} drones beaming, {fleet.Minions.Count} minions, {GameManager.instance!.GetState()}");
     }
@@ -124,8 +128,9 @@ public class GameFrameBenchmarks
         _world = GameBoot.Create(new GameBootOptions { SaveStore = store, Level = GameScenes.BASE, DeveloperTools = false, DataFolder = _dataFolder.FullName });
         if (loaded != null)
             _world.Scenes.SceneLoaded += loaded;
-        // The loader asks for the level in the first frame; it is in place after the next.
-        for (var i = 0; i < 3 && !_world.Scenes.IsLoaded(GameScenes.BASE); i++)
+        // The level is loaded by the loader over the first frames: step until its screen is gone.
+        var loader = LevelLoader.Instance!;
+        for (var i = 0; i < 10 && (loader.IsChangingLevel || loader._loadingCanvas!.ActiveSelf || !_world.Scenes.IsLoaded(GameScenes.BASE)); i++)
             _world.Step(FRAME);
         Require(_world.Scenes.IsLoaded(GameScenes.BASE) && PlayerMovement.instance != null, "Base did not load");
     }
@@ -156,28 +161,32 @@ public class GameFrameBenchmarks
             GhostBuilder.Build(scene, GhostKind.Wisp, centre + Ring(i % 45, 45, 7f + i / 45 * 2f), i * 53f, panel, health);
     }
 
-    // A jittered grid over the yard. The spooks start beyond the player's circle, so the device never reaches
-    // them and they never escape into patrolling; the poltergeists come from anywhere.
-    private static void Horde(Scene scene)
+    // A jittered grid over the yard, denser for a bigger horde. The spooks start beyond the player's circle, so the
+    // device never reaches them and they never escape into patrolling; the poltergeists come from anywhere.
+    private static void Horde(Scene scene, int count)
     {
+        var pursuers = count / 6 * 2;
+        var spacing = MathF.Sqrt(HORDE / (float)count);
+        var columns = (int)MathF.Round(20f / spacing);
         var health = PlayerMovement.instance!.GetComponentInChildren<PlayerHealth>()!;
         var panel = ContentUi.Chip(scene.World, "Reward Panel", 56, 60, 36);
         var fleeing = GhostKind.Spook with { RunRange = 100f };
         var chasing = GhostKind.Poltergeist with { FovRange = 100f, AttackRange = 0f };
         var random = new Random(5);
         int runners = 0, fighters = 0;
-        for (var i = 0; i < HORDE; i++)
+        for (var i = 0; i < count; i++)
         {
-            var position = new Vector3(-19f + i % 20 * 2f + random.NextSingle(), 0f, -19f + i / 20 * 2.6f + random.NextSingle());
+            var position = new Vector3(-19f + (i % columns * 2f + random.NextSingle()) * spacing, 0f,
+                -19f + (i / columns * 2.6f + random.NextSingle()) * spacing);
             var far = Vector3.Distance(position, CircleCentre) > 11f;
-            var kind = far && i % 2 == 0 && runners < PURSUERS / 2 ? fleeing
-                : i % 6 == 3 && fighters < PURSUERS / 2 ? chasing
+            var kind = far && i % 2 == 0 && runners < pursuers / 2 ? fleeing
+                : i % 6 == 3 && fighters < pursuers / 2 ? chasing
                 : GhostKind.Wisp;
             runners += kind == fleeing ? 1 : 0;
             fighters += kind == chasing ? 1 : 0;
             GhostBuilder.Build(scene, kind, position, i * 29f, panel, health)._immortal = true;
         }
-        Require(runners == PURSUERS / 2 && fighters == PURSUERS / 2, $"{runners} spooks and {fighters} poltergeists placed");
+        Require(runners == pursuers / 2 && fighters == pursuers / 2, $"{runners} spooks and {fighters} poltergeists placed");
     }
 
     private static Vector3 Ring(int index, int count, float radius)

@@ -5,5 +5,19 @@ namespace GhostHaul.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench/GhostHaul.Bench -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench/GhostHaul.Bench -- --allocations
+    // A benchmark whose set-up throws or whose run fails makes the exit code 1, so CI's dry run catches it.
+    public static int Main(string[] args)
+    {
+        if (args is ["--allocations"])
+        {
+            Console.WriteLine("| headless, 600 steady frames | mean per frame | most in one frame | frames that allocate |");
+            Console.WriteLine("|---|---|---|---|");
+            return AllocationReport.Run();
+        }
+        var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args).ToList();
+        var failed = summaries.Any(s => s.HasCriticalValidationErrors || s.Reports.Length < s.BenchmarksCases.Length
+            || s.Reports.Any(r => !r.Success));
+        return failed ? 1 : 0;
+    }
 }

@@ -56,7 +56,7 @@ public class ShepherdBenchmarks
     {
         Log.MessageReceived += CountLine;
         _dataFolder = Directory.CreateTempSubdirectory("ghosthaul-bench-");
-        _world = GameBoot.Create(new GameBootOptions { SaveStore = new MemorySaveStore(), DeveloperTools = false, DataFolder = _dataFolder.FullName });
+        _world = GameBoot.Create(new GameBootOptions { SaveStore = new MemorySaveStore(), Level = GameScenes.BASE, DeveloperTools = false, DataFolder = _dataFolder.FullName });
         // The level loads a few frames after the boot.
         for (var i = 0; i < LOAD_FRAMES && !(_world.Scenes.IsLoaded(GameScenes.BASE) && PlayerMovement.instance != null); i++)
             _world.Step(FRAME);

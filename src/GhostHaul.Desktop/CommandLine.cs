@@ -21,7 +21,8 @@ public static class CommandLine
           --screenshot FILE    render some frames, write the window to FILE as PNG, then exit
           --frames N           frames to render before the screenshot (default 60; needs --screenshot)
           --bench N            render N frames (at most 1000000) and print frame-time and allocation
-                               figures, then exit
+                               figures, then exit; an empty frame (clear and present) is measured first
+          --ghosts N           add N patrolling ghosts around the player once the level is in
           --dev                start with the developer tools shown (time scale, frame rate, error console,
                                currency key, test ads); F3 shows or hides them at any time
           --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
@@ -48,7 +49,7 @@ public static class CommandLine
         string? saveDir = null, scene = null, screenshot = null, state = null, record = null, replay = null;
         var dev = false;
         var headless = false;
-        int? frames = null, bench = null;
+        int? frames = null, bench = null, ghosts = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -89,6 +90,10 @@ public static class CommandLine
                     if (!TakeCount(args, ref i, arg, ref bench, out error, MAX_BENCH_FRAMES))
                         return false;
                     break;
+                case "--ghosts":
+                    if (!TakeCount(args, ref i, arg, ref ghosts, out error, what: "ghosts"))
+                        return false;
+                    break;
                 case "--record":
                     if (!TakeText(args, ref i, arg, "a file name", ref record, out error))
                         return false;
@@ -125,14 +130,19 @@ public static class CommandLine
             error = "--headless only plays a recording back; give --replay FILE too.";
             return false;
         }
-        if (replay != null && (record != null || screenshot != null || bench != null || scene != null || state != null || dev))
+        if (replay != null && (record != null || screenshot != null || bench != null || scene != null || state != null || ghosts != null || dev))
         {
-            error = "--replay plays a recording as it was made; it cannot be combined with --record, --screenshot, --bench, --scene, --state or --dev.";
+            error = "--replay plays a recording as it was made; it cannot be combined with --record, --screenshot, --bench, --scene, --state, --ghosts or --dev.";
             return false;
         }
         if (record != null && state != null)
         {
             error = "--state opens a screen by itself, which a recording could not play back; record without it.";
+            return false;
+        }
+        if (record != null && ghosts != null)
+        {
+            error = "--ghosts adds ghosts by itself, which a recording could not play back; record without it.";
             return false;
         }
         options = new HostOptions
@@ -147,6 +157,7 @@ public static class CommandLine
             BenchFrames = bench ?? 0,
             DeveloperMode = dev,
             StartState = state,
+            ExtraGhosts = ghosts ?? 0,
         };
         return true;
     }
@@ -164,9 +175,10 @@ public static class CommandLine
         return true;
     }
 
-    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error, int max = int.MaxValue)
+    private static bool TakeCount(IReadOnlyList<string> args, ref int i, string option, ref int? slot, out string error,
+        int max = int.MaxValue, string what = "frames")
     {
-        if (!TakeValue(args, ref i, option, "a number of frames", out var value, out error))
+        if (!TakeValue(args, ref i, option, $"a number of {what}", out var value, out error))
             return false;
         if (slot != null)
         {
@@ -175,7 +187,7 @@ public static class CommandLine
         }
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
         {
-            error = $"{option} needs a whole number of frames above 0, not '{value}'.";
+            error = $"{option} needs a whole number of {what} above 0, not '{value}'.";
             return false;
         }
         if (count > max)

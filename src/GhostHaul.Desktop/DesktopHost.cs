@@ -23,8 +23,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Screenshot and benchmark frames are stepped as exactly this long.</summary>
     public const float FIXED_FRAME_SECONDS = 1f / 60f;
 
-    public const int BENCH_WARMUP_FRAMES = 30;
-
     private readonly LogFile _log;
     private readonly ISaveStore _store;
     private World? _world;
@@ -100,6 +98,8 @@ public sealed class DesktopHost : IDisposable
             Log.Error("Could not open a window: raylib found no usable display or OpenGL 3.3.");
             return EXIT_FAILURE;
         }
+        var bench = Options.BenchFrames > 0 ? new BenchRun(Options.BenchFrames) : null;
+        bench?.MeasureEmptyFrames(_window, new Screen());
         _renderer = new SceneRenderer();
         // Taken before the game starts, so the recording begins from the save the game is about to read.
         var header = Options.RecordPath != null ? MakeHeader(Options.SceneName) : null;
@@ -109,7 +109,7 @@ public sealed class DesktopHost : IDisposable
             Recorder = new ReplayRecorder(Options.RecordPath!, header, World);
         if (ReplaySource != null)
             Playback = new ReplayPlayback(ReplaySource, World);
-        var code = Loop();
+        var code = Loop(bench);
         StopRecording();
         // A house ad still on screen when the window closes was cut short.
         _ads?.CutShort();
@@ -158,11 +158,11 @@ public sealed class DesktopHost : IDisposable
     private ReplayHeader MakeHeader(string? level) =>
         ReplayRecorder.MakeHeader(SaveFolder, level, Options.RandomSeed, Options.DeveloperMode, controlsOnFirstStart: !Options.IsAutomated);
 
-    private int Loop()
+    private int Loop(BenchRun? bench)
     {
         var window = Window;
-        var bench = Options.BenchFrames > 0 ? new FrameStats(Options.BenchFrames) : null;
         var frame = 0;
+        var crowdAdded = Options.ExtraGhosts == 0;
         while (!World.IsQuitting && !World.QuitRequested && !window.CloseRequested)
         {
             var started = Stopwatch.GetTimestamp();
@@ -189,6 +189,10 @@ public sealed class DesktopHost : IDisposable
             }
             Recorder?.BeforeStep(input, World.Screen, seconds);
             FrameStarting?.Invoke(seconds);
+            if (!crowdAdded)
+                crowdAdded = TryAddCrowd();
+            if (bench != null && Options.StartState == "loading")
+                HoldLoadingScreen();
             World.Step(seconds);
             Recorder?.AfterStep();
             Playback?.AfterStep();
@@ -198,16 +202,37 @@ public sealed class DesktopHost : IDisposable
             if (!Options.IsAutomated && Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
                 PlayerScreenshot(window);
             window.EndFrame();
-            if (bench == null || frame <= BENCH_WARMUP_FRAMES)
+            if (bench == null)
                 continue;
-            bench.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
-            if (bench.Count == Options.BenchFrames)
+            bench.Add(frame, started, allocated);
+            if (bench.IsDone)
             {
-                Console.WriteLine(bench.Report(window.Width, window.Height, BENCH_WARMUP_FRAMES));
+                Console.WriteLine(bench.Report(window.Width, window.Height, Options.StartState ?? "play", Options.ExtraGhosts));
                 return EXIT_OK;
             }
         }
         return EXIT_OK;
+    }
+
+    /// <summary>The <c>--ghosts N</c> crowd, around the player once the first level is in.</summary>
+    private bool TryAddCrowd()
+    {
+        if (LevelLoader.Instance is not { IsChangingLevel: false } loader || PlayerMovement.instance is not { } player)
+            return false;
+        var level = World.Scenes.GetScene(loader.CurrentLevel);
+        var health = player.SceneObject.GetComponentInChildren<PlayerHealth>();
+        if (level == null || health == null)
+            return false;
+        GhostCrowd.Add(level, player.Transform.Position, Options.ExtraGhosts, health);
+        return true;
+    }
+
+    /// <summary>A level change shows its screen for a few frames only: a benchmark of it keeps the screen up.</summary>
+    private void HoldLoadingScreen()
+    {
+        // Until the opener has started the change, the level is still settling.
+        if (LevelLoader.Instance is { IsChangingLevel: false, _loadingCanvas: { ActiveSelf: false } screen } && World.Find<ScreenOpener>() == null)
+            screen.SetActive(true);
     }
 
     private void ToggleRecording()

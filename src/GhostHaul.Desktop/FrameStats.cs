@@ -16,9 +16,13 @@ public sealed class FrameStats(int capacity)
             return;
         _milliseconds[Count++] = milliseconds;
         _bytes += allocatedBytes;
+        MaxBytes = Math.Max(MaxBytes, allocatedBytes);
     }
 
     public long TotalBytes => _bytes;
+
+    /// <summary>The most one frame allocated: a mean hides the odd frame that allocates a lot.</summary>
+    public long MaxBytes { get; private set; }
 
     public double BytesPerFrame => Count > 0 ? _bytes / (double)Count : 0;
 

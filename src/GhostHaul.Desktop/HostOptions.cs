@@ -34,6 +34,9 @@ public sealed record HostOptions
     /// <summary>A screen to open once the level is in (<c>--state NAME</c>); none plays normally.</summary>
     public string? StartState { get; init; }
 
+    /// <summary>Patrolling ghosts added around the player once the level is in (<c>--ghosts N</c>).</summary>
+    public int ExtraGhosts { get; init; }
+
     /// <summary>Screenshot and benchmark runs step a fixed 1/60 s per frame, uncapped, so they repeat exactly.</summary>
     public bool IsAutomated => ScreenshotPath != null || BenchFrames > 0;
 

@@ -10,6 +10,7 @@ namespace GhostHaul.Desktop;
 internal sealed class RaylibAudioVoice(RaylibAudioOutput owner) : IAudioVoice
 {
     private AudioClip? _clip;
+    private bool _waitingForClip;
     private Sound _alias;
     private Music _music;
     private bool _hasAlias;
@@ -27,6 +28,7 @@ internal sealed class RaylibAudioVoice(RaylibAudioOutput owner) : IAudioVoice
             if (ReferenceEquals(_clip, value))
                 return;
             Release();
+            _waitingForClip = false;
             _clip = value;
         }
     }
@@ -62,13 +64,19 @@ internal sealed class RaylibAudioVoice(RaylibAudioOutput owner) : IAudioVoice
         }
     }
 
+    /// <summary>Also while it waits for its clip's samples: it starts as soon as they are made.</summary>
     public bool IsPlaying =>
-        (_hasMusic && Raylib.IsMusicStreamPlaying(_music)) || (_hasAlias && Raylib.IsSoundPlaying(_alias));
+        _waitingForClip || (_hasMusic && Raylib.IsMusicStreamPlaying(_music)) || (_hasAlias && Raylib.IsSoundPlaying(_alias));
 
-    /// <summary>Starts the clip from its beginning (a playing voice restarts).</summary>
+    /// <summary>Starts the clip from its beginning (a playing voice restarts); a clip still being made starts once it is.</summary>
     public void Play()
     {
         Stop();
+        if (_clip is { IsReady: false })
+        {
+            _waitingForClip = true;
+            return;
+        }
         if (_clip == null || _clip.Samples.Length == 0)
             return;
         if (_loop)
@@ -99,6 +107,7 @@ internal sealed class RaylibAudioVoice(RaylibAudioOutput owner) : IAudioVoice
 
     public void Stop()
     {
+        _waitingForClip = false;
         _aliasStarted = false;
         if (_hasMusic)
             Raylib.StopMusicStream(_music);
@@ -109,6 +118,8 @@ internal sealed class RaylibAudioVoice(RaylibAudioOutput owner) : IAudioVoice
     /// <summary>Refills the music stream's buffers, and restarts a one-shot whose loop flag was set while it played.</summary>
     internal void Update()
     {
+        if (_waitingForClip && _clip is { IsReady: true })
+            Play();
         if (_hasMusic && Raylib.IsMusicStreamPlaying(_music))
             Raylib.UpdateMusicStream(_music);
         if (_aliasStarted && !Raylib.IsSoundPlaying(_alias))

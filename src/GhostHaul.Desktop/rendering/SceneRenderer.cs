@@ -14,6 +14,9 @@ public sealed class SceneRenderer : IDisposable
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
 
+    /// <summary>Depth of a band of transparent parts drawn together (a ghost is about a metre across).</summary>
+    private const float TRANSPARENT_BAND_METRES = 1.5f;
+
     private static readonly GhostHaul.Engine.Color NoCameraBackground = new(0.05f, 0.05f, 0.08f);
 
     private readonly PrimitiveMeshes _meshes = new();
@@ -109,11 +112,19 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Far to near by bands of <see cref="TRANSPARENT_BAND_METRES"/>, and by shape and shading within a band, so a
+    /// crowd's like parts at about one distance lie side by side and go in one instanced call. Parts in one band
+    /// seldom cover each other; when they do, the nearer may be blended first, which at this depth reads the same.
+    /// </summary>
     private Span<DrawItem> SortFarToNear(Span<DrawItem> items, Vector3 eye)
     {
         var keys = SortKeys(items.Length);
         for (var i = 0; i < items.Length; i++)
-            keys[i] = -Vector3.DistanceSquared(items[i].Centre, eye);
+        {
+            var band = MathF.Floor(Vector3.Distance(items[i].Centre, eye) / TRANSPARENT_BAND_METRES);
+            keys[i] = -band * 64f + (int)items[i].Kind * 4 + (int)items[i].Mode;
+        }
         keys.Sort(items);
         return items;
     }
@@ -127,8 +138,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Far to near, one call per run of neighbours that share a mesh and shading (a ghost's two arms), instanced
-    /// as the opaque parts are: the order, and so the blending, stays as sorted.
+    /// In sorted order, one call per run of neighbours that share a mesh, shading and detail level, instanced as
+    /// the opaque parts are: the order, and so the blending, stays as sorted.
     /// </summary>
     private void DrawItems(ReadOnlySpan<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
@@ -169,6 +180,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _text.Dispose();
         _fonts.Dispose();
         _shadows.Dispose();
         _shader.Dispose();

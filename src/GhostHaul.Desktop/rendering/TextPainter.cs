@@ -10,7 +10,7 @@ namespace GhostHaul.Desktop;
 /// go to raylib's batch for the drop shadow, the outline (the text stamped round a circle) and the text itself.
 /// No strings are made per frame.
 /// </summary>
-internal sealed unsafe class TextPainter : IGlyphMetrics
+internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
 {
     private const float LINE_SPACING = 1.2f;
 
@@ -29,6 +29,8 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
     private float _size;
     private float _scale;
     private float _spacing;
+
+    private readonly OutlinedTextShader _outlined = new();
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
@@ -57,6 +59,15 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
             return;
         if (look.ShadowOffset != Vector2.Zero && look.ShadowColor.A > 0)
             DrawPass(look.ShadowOffset, look.ShadowColor);
+        if (look.OutlineWidth > 0.25f && look.OutlineColor.A > 0 && _outlined.IsValid)
+        {
+            // The glyph quads' padding is all the room an outline has.
+            var radius = MathF.Min(look.OutlineWidth / _scale, _face.Font.GlyphPadding);
+            _outlined.Begin(look.OutlineColor, radius);
+            DrawPass(Vector2.Zero, look.Color);
+            OutlinedTextShader.End();
+            return;
+        }
         if (look.OutlineWidth > 0.25f && look.OutlineColor.A > 0)
         {
             var stamps = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI * look.OutlineWidth / 1.5f), MIN_OUTLINE_STAMPS, MAX_OUTLINE_STAMPS);
@@ -171,6 +182,8 @@ internal sealed unsafe class TextPainter : IGlyphMetrics
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    public void Dispose() => _outlined.Dispose();
 
     public float Advance(int codepoint) => _face.Advance(_face.GlyphIndex(codepoint)) * _scale + _spacing;
 

@@ -17,6 +17,7 @@ public sealed class PlayerHealth : Component
     internal CanvasGroup? _healthBar;
     internal Image? _fill;
     internal float _hideDelay;
+    [NotCopied] private Action? _hideBar;
     internal UpgradeSO? _healthUpgrade;
 
     private Vector3 _initialPos;
@@ -115,10 +116,14 @@ public sealed class PlayerHealth : Component
             _fill.FillAmount = _currentHealth / (_bonusHealth + _maxHealth);
         if (_healthBar == null)
             return;
-        var bar = _healthBar;
-        var delay = _hideDelay;
-        Tween.Kill(bar);
-        Tween.Fade(bar, 1f, BAR_SHOW_SECONDS)
-            .OnComplete(() => Tween.Fade(bar, 0f, BAR_HIDE_SECONDS).SetDelay(delay));
+        Tween.Kill(_healthBar);
+        // One delegate for the life of the component: every hit shows the bar, and a closure a hit is garbage.
+        Tween.Fade(_healthBar, 1f, BAR_SHOW_SECONDS).OnComplete(_hideBar ??= HideBar);
+    }
+
+    private void HideBar()
+    {
+        if (_healthBar != null)
+            Tween.Fade(_healthBar, 0f, BAR_HIDE_SECONDS).SetDelay(_hideDelay);
     }
 }

@@ -46,6 +46,9 @@ public sealed class ScreenOpener : Component
         }
         if (LevelLoader.Instance is not { IsChangingLevel: false } loader || ++_settled < SETTLE_FRAMES)
             return;
+        // The house ad loads for half a second after the start; shown before that, it is refused.
+        if (_screen == "ad" && !World.Assets.Require<RewardedAds>(AdPlacements.REVIVE).IsLoaded)
+            return;
         Open(loader);
         if (_talkTo == null)
             SceneObject.Destroy();

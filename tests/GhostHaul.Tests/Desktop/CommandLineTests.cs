@@ -45,6 +45,9 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.TryParse(["--bench", "600"], out var options, out _));
         Assert.Equal(600, options.BenchFrames);
         Assert.True(options.IsAutomated);
+        Assert.Equal(0, options.ExtraGhosts);
+        Assert.True(CommandLine.TryParse(["--bench", "600", "--ghosts", "300", "--state", "shop"], out options, out _));
+        Assert.Equal((300, "shop"), (options.ExtraGhosts, options.StartState));
     }
 
     [Theory]
@@ -67,6 +70,7 @@ public sealed class CommandLineTests
     [InlineData("above 0, not '-5'", "--screenshot", "a.png", "--frames", "-5")]
     [InlineData("above 0, not 'ten'", "--bench", "ten")]
     [InlineData("above 0, not '1.5'", "--bench", "1.5")]
+    [InlineData("--ghosts needs a whole number of ghosts above 0, not 'many'", "--ghosts", "many")]
     [InlineData("give --screenshot FILE too", "--frames", "30")]
     [InlineData("cannot be combined", "--bench", "10", "--screenshot", "a.png")]
     [InlineData("--bench measures at most 1000000 frames, not 2147483647", "--bench", "2147483647")]

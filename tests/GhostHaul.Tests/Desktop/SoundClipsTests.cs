@@ -19,6 +19,19 @@ public sealed class SoundClipsTests
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
     }
 
+    /// <summary>Made on the thread pool at start or here and now on this thread: the same samples, bit for bit.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void SamplesMadeInTheBackground_EqualSamplesMadeNow(string name)
+    {
+        var clip = SoundClips.Get(name)!;
+        var now = SoundClips.Make(name);
+        Assert.True(clip.IsReady);
+        Assert.Equal(now.Length, clip.Samples.Length);
+        Assert.True(now.AsSpan().SequenceEqual(clip.Samples), $"{name} differs");
+        Assert.Same(clip, SoundClips.Get(name));
+    }
+
     [Fact]
     public void Music_LoopsFor16To30Seconds_AndEffectsAreShort()
     {

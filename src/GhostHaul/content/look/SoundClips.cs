@@ -20,7 +20,11 @@ public static class SoundClips
         ["Music", "DamageSound", "BossAttackSound", "CapturingSound", "CaptureSound", "UnlockSound", "LevelUpSound",
             "DeliverySound", "VictorySound"];
 
-    /// <summary>The clip of that name, made on first request; an unknown name logs an error and gives none.</summary>
+    /// <summary>
+    /// The clip of that name; its samples are made on the thread pool from the first request on (the music takes
+    /// a good part of a second), so the game starts without waiting for them. An unknown name logs an error and
+    /// gives none.
+    /// </summary>
     public static AudioClip? Get(string name)
     {
         if (!Names.Contains(name))
@@ -28,10 +32,11 @@ public static class SoundClips
             Log.Error($"There is no synthesised sound named '{name}'.");
             return null;
         }
-        return Made.GetOrAdd(name, static n => new AudioClip(n, Make(n), SAMPLE_RATE));
+        return Made.GetOrAdd(name, static n => new AudioClip(n, Task.Run(() => Make(n)), SAMPLE_RATE));
     }
 
-    private static float[] Make(string name) => name switch
+    /// <summary>The samples of that clip made here and now, on the calling thread.</summary>
+    internal static float[] Make(string name) => name switch
     {
         "Music" => Music(),
         "DamageSound" => Damage(),

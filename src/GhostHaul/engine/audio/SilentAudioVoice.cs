@@ -50,7 +50,8 @@ public sealed class SilentAudioVoice : IAudioVoice
 
     internal void Advance(float realSeconds)
     {
-        if (!IsPlaying || _clip == null)
+        // A clip still being made has not started sounding yet: its position waits with it.
+        if (!IsPlaying || _clip is not { IsReady: true })
             return;
         var length = _clip.Length;
         _time += realSeconds * (double)MathF.Abs(Pitch);

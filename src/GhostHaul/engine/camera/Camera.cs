@@ -17,13 +17,11 @@ public sealed class Camera : Component
 
     public Color Background { get; set; } = new(0.36f, 0.42f, 0.52f);
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
-    public static Camera? FindMain(World world)
-    {
-        var all = world.FindAll<Camera>();
-        return all.FirstOrDefault(c => c.SceneObject.Tag == "MainCamera" && c.IsActiveAndEnabled)
-            ?? all.FirstOrDefault(c => c.IsActiveAndEnabled);
-    }
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera", else the first enabled camera, in the order they were enabled.
+    /// Asked by every new billboard: the camera brain's list of enabled cameras answers without a search.
+    /// </summary>
+    public static Camera? FindMain(World world) => world.GetModule<CameraBrain>()?.MainCamera;
 
     /// <summary>Pixel x, pixel y (from the top) and depth of a world point on a screen of this size; depth ≤ 0 is behind.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, float width, float height) =>

@@ -56,6 +56,8 @@ public abstract class Component : EngineObject
 
     internal void Bind(SceneObject owner) => _sceneObject = owner;
 
+    internal bool IsBound => _sceneObject != null;
+
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
     protected internal virtual void OnCreate() { }

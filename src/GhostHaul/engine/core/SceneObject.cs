@@ -167,6 +167,7 @@ public sealed class SceneObject : EngineObject
 
     internal void OnParentChanged(bool wasActive)
     {
+        World.HierarchyVersion++;
         var isActive = ActiveInHierarchy;
         var parent = Transform.Parent;
         if (parent == null)

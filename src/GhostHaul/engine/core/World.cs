@@ -52,6 +52,9 @@ public sealed class World : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Moves on every re-parenting: what caches a hierarchy (the UI's canvas order) compares against it.</summary>
+    internal int HierarchyVersion { get; set; }
+
     /// <summary>Set when the game asks to close (a Quit button); the host ends its loop and shuts the world down.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -15,6 +15,12 @@ internal sealed class NavCrowd
     /// <summary>Agents this close to touching count as touching, so a crowd that has just parted stays settled.</summary>
     private const float CONTACT_MARGIN = 0.1f;
 
+    /// <summary>
+    /// Neighbours one agent looks at per frame, at most: a few more than can touch it. A packed crowd would
+    /// otherwise cost each agent the whole pack, and the frame the square of the crowd.
+    /// </summary>
+    public const int MAX_NEIGHBOUR_VISITS = 24;
+
     private readonly List<NavMeshAgent> _agents = [];
     private Vector3[] _positions = new Vector3[64];
     private int[] _cellX = new int[64];
@@ -70,6 +76,7 @@ internal sealed class NavCrowd
         var cx = (int)MathF.Floor(position.X / _cellSize);
         var cz = (int)MathF.Floor(position.Z / _cellSize);
         var mask = _heads.Length - 1;
+        var visits = 0;
         for (var z = cz - 1; z <= cz + 1; z++)
         {
             for (var x = cx - 1; x <= cx + 1; x++)
@@ -78,6 +85,8 @@ internal sealed class NavCrowd
                 {
                     if (j == self || _cellX[j] != x || _cellZ[j] != z)
                         continue;
+                    if (++visits > MAX_NEIGHBOUR_VISITS)
+                        return push;
                     var other = _positions[j];
                     if (MathF.Abs(other.Y - position.Y) > SAME_FLOOR)
                         continue;

@@ -209,14 +209,20 @@ public sealed class NavMeshAgent : Component
         else
             _currentSpeed = 0;
         q = Nudge(q, push, dt);
-        if (walking && _updateRotation)
-            Turn(toCorner, dt);
+        var rotation = Quaternion.Identity;
+        var turned = walking && _updateRotation && Turn(toCorner, dt, out rotation);
         if (q != p)
         {
             var moved = NavMath.At(q, position.Y);
-            Transform.Position = moved;
+            // One write: each marks the whole figure below as moved.
+            if (turned)
+                Transform.SetPositionAndRotation(moved, rotation);
+            else
+                Transform.Position = moved;
             position = moved;
         }
+        else if (turned)
+            Transform.Rotation = rotation;
         _velocity = new Vector3(q.X - p.X, 0, q.Y - p.Y) / dt;
         _lastPosition = position;
     }
@@ -284,18 +290,21 @@ public sealed class NavMeshAgent : Component
         return _grid.IsClear(from, NavMath.At(alongZ, 0)) ? alongZ : q;
     }
 
-    private void Turn(Vector2 heading, float dt)
+    /// <summary>The rotation a step towards the heading, when the agent has to turn at all.</summary>
+    private bool Turn(Vector2 heading, float dt, out Quaternion rotation)
     {
+        rotation = default;
         if (heading.LengthSquared() < 1e-10f)
-            return;
+            return false;
         var forward = Transform.Forward;
         var current = MathF.Atan2(forward.X, forward.Z);
         var wanted = MathF.Atan2(heading.X, heading.Y);
         var delta = MathF.IEEERemainder(wanted - current, 2 * MathF.PI);
         var maxStep = _angularSpeed * MathUtil.DEG_TO_RAD * dt;
         if (MathF.Abs(delta) < 1e-5f || maxStep <= 0)
-            return;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + Math.Clamp(delta, -maxStep, maxStep));
+            return false;
+        rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + Math.Clamp(delta, -maxStep, maxStep));
+        return true;
     }
 
     private void Plan(Vector3 position)

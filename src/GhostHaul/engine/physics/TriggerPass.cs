@@ -14,8 +14,12 @@ internal sealed class TriggerPass
     private readonly List<TriggerPair> _exits = [];
     private readonly List<TriggerPair> _enters = [];
     private readonly List<Collider> _candidates = [];
+    private readonly List<Collider> _bodied = [];
+    private readonly List<Collider> _bodiedTriggers = [];
+    private readonly List<Collider> _loose = [];
     private readonly List<Component> _receivers = [];
-    private readonly SpatialGrid _grid = new();
+    private readonly SpatialGrid _triggerGrid = new();
+    private readonly SpatialGrid _looseGrid = new();
     private List<TriggerPair> _active = [];
     private List<TriggerPair> _next = [];
     private List<TriggerPair> _pendingExits = [];
@@ -61,21 +65,12 @@ internal sealed class TriggerPass
             return;
         foreach (var c in _colliders)
             c.Geometry();
-        var grid = UseGrid ?? _triggers.Count * _colliders.Count > GRID_THRESHOLD;
-        if (grid)
-            _grid.Build(_colliders);
         _next.Clear();
-        foreach (var trigger in _triggers)
+        if (UseGrid ?? _triggers.Count * _colliders.Count > GRID_THRESHOLD)
+            GridPairs();
+        else
         {
-            if (grid)
-            {
-                _candidates.Clear();
-                ref readonly var g = ref trigger.CurrentGeometry;
-                _grid.Query(g.Min, g.Max, ++_stamp, _candidates);
-                foreach (var c in _candidates)
-                    Consider(trigger, c);
-            }
-            else
+            foreach (var trigger in _triggers)
             {
                 foreach (var c in _colliders)
                     Consider(trigger, c);
@@ -108,9 +103,70 @@ internal sealed class TriggerPass
         _flushing.Clear();
     }
 
+    /// <summary>
+    /// Every pair needs a body, and bodies are few (the player, companions, shots) while triggers can be many
+    /// (every ghost): each body's collider asks a grid of the triggers, and each body's trigger also asks a grid
+    /// of the body-less solid colliders (walls). That finds each pair once and grows with the crowd, not its square.
+    /// </summary>
+    private void GridPairs()
+    {
+        _bodied.Clear();
+        _bodiedTriggers.Clear();
+        _loose.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c.AttachedRigidbody == null)
+            {
+                if (!c.IsTrigger)
+                    _loose.Add(c);
+                continue;
+            }
+            _bodied.Add(c);
+            if (c.IsTrigger)
+                _bodiedTriggers.Add(c);
+        }
+        if (_bodied.Count == 0)
+            return;
+        _triggerGrid.Build(_triggers);
+        foreach (var c in _bodied)
+        {
+            Query(_triggerGrid, c);
+            foreach (var trigger in _candidates)
+            {
+                // Two triggers with bodies meet from both sides: the older one's query keeps the pair.
+                if (c.IsTrigger && trigger.AttachedRigidbody != null && trigger.Id < c.Id)
+                    continue;
+                Test(trigger, c);
+            }
+        }
+        if (_bodiedTriggers.Count == 0 || _loose.Count == 0)
+            return;
+        _looseGrid.Build(_loose);
+        foreach (var trigger in _bodiedTriggers)
+        {
+            Query(_looseGrid, trigger);
+            foreach (var c in _candidates)
+                Test(trigger, c);
+        }
+    }
+
+    private void Query(SpatialGrid grid, Collider around)
+    {
+        _candidates.Clear();
+        ref readonly var g = ref around.CurrentGeometry;
+        grid.Query(g.Min, g.Max, ++_stamp, _candidates);
+    }
+
     private void Consider(Collider trigger, Collider other)
     {
-        if (ReferenceEquals(trigger, other) || (other.IsTrigger && other.Id < trigger.Id))
+        if (other.IsTrigger && other.Id < trigger.Id)
+            return;
+        Test(trigger, other);
+    }
+
+    private void Test(Collider trigger, Collider other)
+    {
+        if (ReferenceEquals(trigger, other))
             return;
         var bodyA = trigger.AttachedRigidbody;
         var bodyB = other.AttachedRigidbody;

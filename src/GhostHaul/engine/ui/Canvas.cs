@@ -15,12 +15,30 @@ public sealed class Canvas : Component
     private CanvasMode _mode = CanvasMode.ScreenSpace;
     private Vector2 _referenceResolution = new(1920, 1080);
     private float _match = 0.5f;
+    private int _sortOrder;
 
     public Canvas() => Tree = new CanvasTree(this);
 
-    public CanvasMode Mode { get => _mode; set { _mode = value; Version++; } }
+    public CanvasMode Mode
+    {
+        get => _mode;
+        set
+        {
+            _mode = value;
+            Version++;
+            OrderChanged();
+        }
+    }
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            OrderChanged();
+        }
+    }
 
     public Vector2 ReferenceResolution
     {
@@ -91,6 +109,12 @@ public sealed class Canvas : Component
             }
             return false;
         }
+    }
+
+    private void OrderChanged()
+    {
+        if (IsBound)
+            World.GetModule<UiSystem>()?.CanvasOrderChanged();
     }
 
     /// <summary>Window pixels per reference pixel: the width and height ratios blended in log space.</summary>

@@ -14,12 +14,17 @@ public sealed class UiSystem : IWorldModule
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
+    private long[] _orderKeys = new long[16];
+    private Canvas[] _orderBuffer = new Canvas[16];
     private readonly List<Joystick> _joysticks = [];
     private readonly UiDrawList _drawList = new();
     private Selectable? _pressed;
     private Selectable? _hovered;
     private Joystick? _steering;
     private bool _pointerDown;
+    private bool _orderDirty;
+    private int _orderHierarchy;
+    private World? _world;
 
     /// <summary>The world's UI system, added on first use.</summary>
     public static UiSystem Of(World world) => world.GetModule<UiSystem>() ?? world.AddModule(new UiSystem());
@@ -52,11 +57,20 @@ public sealed class UiSystem : IWorldModule
 
     internal void Register(Canvas canvas)
     {
+        _world = canvas.World;
         if (!_canvases.Contains(canvas))
             _canvases.Add(canvas);
+        _orderDirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+            _orderDirty = true;
+    }
+
+    /// <summary>A canvas changed its mode or sort order: the draw order is sorted again before its next use.</summary>
+    internal void CanvasOrderChanged() => _orderDirty = true;
 
     internal void Register(Joystick joystick)
     {
@@ -138,6 +152,7 @@ public sealed class UiSystem : IWorldModule
     {
         _canvases.Clear();
         _ordered.Clear();
+        _orderDirty = false;
         _joysticks.Clear();
         _pressed = _hovered = null;
         _steering = null;
@@ -155,7 +170,10 @@ public sealed class UiSystem : IWorldModule
         for (var c = _ordered.Count - 1; c >= 0; c--)
         {
             var canvas = _ordered[c];
-            if (canvas.Mode != CanvasMode.ScreenSpace || !canvas.IsActiveAndEnabled)
+            // World canvases come first in the order and take no presses.
+            if (canvas.Mode != CanvasMode.ScreenSpace)
+                break;
+            if (!canvas.IsActiveAndEnabled)
                 continue;
             canvas.Tree.Refresh();
             var nodes = canvas.Tree.Nodes;
@@ -318,25 +336,43 @@ public sealed class UiSystem : IWorldModule
         return null;
     }
 
-    /// <summary>Root canvases in draw order: world canvases, then screen canvases by sort order; ties by enabling order.</summary>
+    /// <summary>
+    /// Root canvases in draw order: world canvases, then screen canvases by sort order; ties by enabling order.
+    /// Sorted again only when a canvas came, went, changed its mode or order, or anything was re-parented (which
+    /// may nest one canvas in another): hover raycasts ask for the order every frame.
+    /// </summary>
     private void RefreshOrder()
     {
+        var hierarchy = _world?.HierarchyVersion ?? 0;
+        if (!_orderDirty && hierarchy == _orderHierarchy)
+            return;
+        _orderDirty = false;
+        _orderHierarchy = hierarchy;
         _ordered.Clear();
         foreach (var canvas in _canvases)
         {
-            if (canvas.IsNested)
-                continue;
-            var index = _ordered.Count;
-            while (index > 0 && Compare(_ordered[index - 1], canvas) > 0)
-                index--;
-            _ordered.Insert(index, canvas);
+            if (!canvas.IsNested)
+                _ordered.Add(canvas);
         }
-    }
-
-    private static int Compare(Canvas a, Canvas b)
-    {
-        var aScreen = a.Mode == CanvasMode.ScreenSpace;
-        var bScreen = b.Mode == CanvasMode.ScreenSpace;
-        return aScreen != bScreen ? aScreen.CompareTo(bScreen) : a.SortOrder.CompareTo(b.SortOrder);
+        // A stable sort by key: the enabling order breaks ties.
+        if (_orderKeys.Length < _ordered.Count)
+        {
+            _orderKeys = new long[Math.Max(_ordered.Count, _orderKeys.Length * 2)];
+            _orderBuffer = new Canvas[_orderKeys.Length];
+        }
+        var keys = _orderKeys.AsSpan(0, _ordered.Count);
+        var canvases = _orderBuffer.AsSpan(0, _ordered.Count);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var canvas = _ordered[i];
+            var screen = canvas.Mode == CanvasMode.ScreenSpace ? 1L : 0L;
+            keys[i] = (screen << 62) | ((long)canvas.SortOrder + int.MaxValue + 1L) << 30 | (uint)i;
+            canvases[i] = canvas;
+        }
+        keys.Sort(canvases);
+        _ordered.Clear();
+        foreach (var canvas in canvases)
+            _ordered.Add(canvas);
+        canvases.Clear();
     }
 }

@@ -5,17 +5,23 @@ namespace GhostHaul.Tests.Engine.Physics;
 
 public sealed class TriggerGridTests
 {
-    [Fact]
-    public void GridBroadPhase_TellsExactlyWhatTestingEveryPairTells()
+    /// <summary>
+    /// The same events in the same order (exits before enters, pairs by creation order): triggers with bodies only,
+    /// then a crowd of body-less triggers (ghosts) among fewer bodies, some of them triggers themselves.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GridBroadPhase_TellsExactlyWhatTestingEveryPairTells(bool bodilessTriggers)
     {
-        var withGrid = Run(useGrid: true);
-        var everyPair = Run(useGrid: false);
+        var withGrid = Run(useGrid: true, bodilessTriggers);
+        var everyPair = Run(useGrid: false, bodilessTriggers);
         Assert.True(withGrid.Count > 200, $"only {withGrid.Count} events");
         Assert.Equal(everyPair, withGrid);
     }
 
     /// <summary>Many moving bodies and volumes of every kind, some large, for a few seconds.</summary>
-    private static List<string> Run(bool useGrid)
+    private static List<string> Run(bool useGrid, bool bodilessTriggers)
     {
         var events = new List<string>();
         using var world = new World();
@@ -36,8 +42,8 @@ public sealed class TriggerGridTests
                 sphere.Radius = i % 30 == 0 ? 12 : 0.5f + (float)random.NextDouble();
             if (collider is BoxCollider box)
                 box.Size = i % 31 == 1 ? new Vector3(40, 1, 3) : new Vector3(1 + (float)random.NextDouble());
-            collider.IsTrigger = i % 4 == 0;
-            if (i % 2 == 0)
+            collider.IsTrigger = bodilessTriggers ? i % 3 != 2 : i % 4 == 0;
+            if (bodilessTriggers ? i % 5 == 0 : i % 2 == 0)
             {
                 var body = obj.AddComponent<Rigidbody>();
                 body.Type = RigidbodyType.Kinematic;

@@ -139,6 +139,45 @@ public sealed class DrawListTests : UiFixture
         Assert.Equal(1, list.Commands.Length);
     }
 
+    /// <summary>The order is kept between frames: each change to the set of canvases or their order must show.</summary>
+    [Fact]
+    public void CanvasOrder_FollowsCanvasesAddedRemovedResortedAndNested()
+    {
+        Canvas Filled(Canvas canvas)
+        {
+            UiFactory.Image(canvas, "Fill", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+            return canvas;
+        }
+        string[] Order() => Ui.BuildDrawList().Batches.ToArray().Select(b => b.Canvas.Name).ToArray();
+
+        var top = Filled(NewCanvas("Top", sortOrder: 10));
+        var hud = Filled(NewCanvas("Hud", sortOrder: 0));
+        var tie = Filled(NewCanvas("Tie", sortOrder: 0));
+        Assert.Equal(["Hud", "Tie", "Top"], Order());
+
+        var bar = Filled(UiFactory.WorldCanvas(World.CreateObject("Bar"), new Vector2(20, 20)));
+        var popup = Filled(NewCanvas("Popup", sortOrder: -5));
+        Assert.Equal(["Bar", "Popup", "Hud", "Tie", "Top"], Order());
+
+        hud.SceneObject.SetActive(false);
+        World.Destroy(popup.SceneObject);
+        World.Step(0.01f);
+        Assert.Equal(["Bar", "Tie", "Top"], Order());
+
+        top.SortOrder = -1;
+        hud.SceneObject.SetActive(true);
+        Assert.Equal(["Bar", "Top", "Tie", "Hud"], Order());
+
+        bar.Mode = CanvasMode.ScreenSpace;
+        bar.SortOrder = 20;
+        tie.SceneObject.Transform.SetParent(top.Transform);
+        Assert.Equal(["Top", "Hud", "Bar"], Order());
+
+        // Ties keep the enabling order: the hud was enabled again after the tie.
+        tie.SceneObject.Transform.SetParent(null);
+        Assert.Equal(["Top", "Tie", "Hud", "Bar"], Order());
+    }
+
     [Fact]
     public void SteadyState_BuildingAndRouting_AllocateNothing()
     {
