@@ -140,7 +140,7 @@ public sealed class DesktopHost : IDisposable
         });
         _overlay?.Dispose();
         _overlay = new OverlayPainter(Renderer, Ads);
-        Renderer.DrawOverlay = _overlay.Draw;
+        Renderer.Overlay = _overlay;
         _world.Render = Renderer.Draw;
         _devices ??= new RaylibInputDevice();
         _input = new InputAdapter(_devices) { Overlay = new AdClickRouter(Ads, _world.Screen) };

@@ -39,15 +39,16 @@ internal sealed class AdPainter
         _textures = textures;
     }
 
-    public void Draw(Screen screen)
+    /// <summary>The banner and the full-screen ad over it, either left out when the caller draws it apart.</summary>
+    public void Draw(Screen screen, bool banner = true, bool overlay = true)
     {
         var width = screen.Width;
         var height = screen.Height;
         if (width <= 0 || height <= 0)
             return;
-        if (_ads.Banner.IsVisible)
+        if (banner && _ads.Banner.IsVisible)
             DrawBanner(_ads.Banner, width, height);
-        if (_ads.Overlay.IsVisible)
+        if (overlay && _ads.Overlay.IsVisible)
             DrawOverlay(_ads.Overlay, width, height);
     }
 

@@ -6,7 +6,8 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// Draws a frame of the world from its main camera: opaque parts, blob shadows, transparent parts far to near
-/// with depth writes off, then the host's overlay (the UI tree) and the immediate-mode labels on top.
+/// with depth writes off, then the host's overlay (the UI tree) and the immediate-mode labels on top. Under a
+/// dimming full-screen panel the scene is drawn once and kept (<see cref="Backdrop"/>); under an opaque one not at all.
 /// Create it once the window is open; nothing is generated or allocated per frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -28,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
     private readonly TextPainter _text;
     private readonly SceneCollector _collector = new();
+    private readonly Backdrop _backdrop = new();
     private float[] _sortKeys = new float[64];
     private Matrix4x4[] _runModels = new Matrix4x4[16];
 
@@ -47,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
     public Func<Vector3, float>? GroundHeightAt { get; set; }
 
     /// <summary>Drawn after the 3D scene and before the labels, in screen pixels: where the UI tree is painted.</summary>
-    public Action<World>? DrawOverlay { get; set; }
+    internal ISceneOverlay? Overlay { get; set; }
 
     /// <summary>The font file labels use; none when raylib's built-in font stands in.</summary>
     public string? FontPath => _fonts.Path;
@@ -62,12 +64,42 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         _collector.Collect(world, _meshes);
-        var camera = _collector.Camera;
-        Raylib.ClearBackground(RaylibColors.From((camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
-        if (camera != null)
-            DrawScene(camera, world.Screen);
-        DrawOverlay?.Invoke(world);
+        var cover = Overlay?.Prepare(world) ?? OverlayCover.None;
+        var screen = world.Screen;
+        switch (cover)
+        {
+            case OverlayCover.Opaque:
+                _backdrop.Forget();
+                ClearToBackground();
+                break;
+            case OverlayCover.Dimmed:
+                if (!_backdrop.IsCurrent(screen.Width, screen.Height))
+                {
+                    _backdrop.BeginCapture(screen.Width, screen.Height);
+                    DrawUnder(world);
+                    _backdrop.EndCapture();
+                }
+                _backdrop.Present();
+                break;
+            default:
+                _backdrop.Forget();
+                DrawUnder(world);
+                break;
+        }
+        Overlay?.DrawOver(world);
         _text.DrawLabels(world.Gui.Labels);
+    }
+
+    private void ClearToBackground() =>
+        Raylib.ClearBackground(RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
+
+    /// <summary>The 3D scene and the overlay under any full-screen panel.</summary>
+    private void DrawUnder(World world)
+    {
+        ClearToBackground();
+        if (_collector.Camera is { } camera)
+            DrawScene(camera, world.Screen);
+        Overlay?.DrawUnder(world);
     }
 
     private void DrawScene(Camera camera, Screen screen)
@@ -180,6 +212,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _text.Dispose();
         _fonts.Dispose();
         _shadows.Dispose();

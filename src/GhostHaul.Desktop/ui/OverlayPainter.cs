@@ -2,23 +2,47 @@ using GhostHaul.Engine;
 
 namespace GhostHaul.Desktop;
 
-/// <summary>What the host paints over the 3D view: the UI's draw list, then the ads on top; both share the sprite textures.</summary>
-internal sealed class OverlayPainter : IDisposable
+/// <summary>
+/// What the host paints over the 3D view: the UI's draw list, then the ads on top; both share the sprite textures.
+/// The full-screen house ad, or else the UI's last full-screen shade, is where it splits for the renderer's backdrop.
+/// </summary>
+internal sealed class OverlayPainter : ISceneOverlay, IDisposable
 {
     private readonly SpriteTextures _sprites = new();
+    private readonly LocalAdService _adService;
     private readonly UiPainter _ui;
     private readonly AdPainter _ads;
+    private bool _adUp;
 
     public OverlayPainter(SceneRenderer renderer, LocalAdService ads)
     {
+        _adService = ads;
         _ui = new UiPainter(renderer, _sprites);
         _ads = new AdPainter(ads, renderer.Text, _sprites);
     }
 
-    public void Draw(World world)
+    public OverlayCover Prepare(World world)
     {
-        _ui.Draw(world);
-        _ads.Draw(world.Screen);
+        var cover = _ui.Prepare(world);
+        _adUp = _adService.Overlay.IsVisible;
+        // The house ad's shade covers the whole UI as well.
+        return _adUp ? OverlayCover.Dimmed : cover;
+    }
+
+    public void DrawUnder(World world)
+    {
+        _ui.DrawUnder();
+        if (!_adUp)
+            return;
+        _ui.DrawOver();
+        _ads.Draw(world.Screen, overlay: false);
+    }
+
+    public void DrawOver(World world)
+    {
+        if (!_adUp)
+            _ui.DrawOver();
+        _ads.Draw(world.Screen, banner: !_adUp);
     }
 
     public void Dispose() => _sprites.Dispose();

@@ -10,6 +10,23 @@ namespace GhostHaul.Desktop;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _opaque = new(StringComparer.Ordinal);
+
+    /// <summary>True when every pixel of the sprite is fully opaque (or it is drawn as a plain rectangle); worked out once a name.</summary>
+    public bool IsOpaque(Sprite sprite)
+    {
+        if (_opaque.TryGetValue(sprite.Name, out var opaque))
+            return opaque;
+        opaque = true;
+        var pixels = sprite.Pixels;
+        if (sprite.Width > 0 && sprite.Height > 0 && pixels.Length >= sprite.Width * sprite.Height * 4)
+        {
+            for (var i = 3; i < sprite.Width * sprite.Height * 4 && opaque; i += 4)
+                opaque = pixels[i] == 255;
+        }
+        _opaque.Add(sprite.Name, opaque);
+        return opaque;
+    }
 
     /// <summary>The sprite's texture; false (drawn as a plain rectangle by the caller) when its pixels are unusable.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)

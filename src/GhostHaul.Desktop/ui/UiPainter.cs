@@ -10,7 +10,8 @@ namespace GhostHaul.Desktop;
 /// the UI's world label layout puts them (at their point as the view camera sees it, never too small to read,
 /// faded under the HUD and clear of nearer labels), then the screen canvases. Images
 /// come simple, nine-sliced or as radial pies; texts with their outline and shadow. It runs inside
-/// <see cref="SceneRenderer.DrawOverlay"/>. Sprites are uploaded once; a steady frame allocates nothing.
+/// <see cref="SceneRenderer.Overlay"/>, split at the last full-screen shade so the renderer can keep what lies
+/// under it. Sprites are uploaded once; a steady frame allocates nothing.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -23,20 +24,79 @@ internal sealed class UiPainter
         _textures = textures;
     }
 
-    public void Draw(World world)
+    /// <summary>A full-screen image at least this opaque is a panel's shade: what lies under it is kept, not redrawn.</summary>
+    public const float SHADE_ALPHA = 0.5f;
+
+    private UiSystem? _ui;
+    private UiDrawList? _list;
+    private int _coverAt = -1;
+
+    /// <summary>Builds this frame's draw list and lays out the world labels; finds the last full-screen shade.</summary>
+    public OverlayCover Prepare(World world)
     {
+        _coverAt = -1;
         // A world that never made a canvas has no UI module; asking for one here would add it mid-frame.
-        var ui = world.GetModule<UiSystem>();
-        if (ui == null)
-            return;
-        var list = ui.BuildDrawList();
+        _ui = world.GetModule<UiSystem>();
+        if (_ui == null)
+        {
+            _list = null;
+            return OverlayCover.None;
+        }
+        _list = _ui.BuildDrawList();
         var camera = _renderer.ViewCamera;
         if (camera != null)
-            ui.WorldLabels.Layout(list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
-        var batches = list.Batches;
+            _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
+        var cover = OverlayCover.None;
+        var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
+            if (batch.IsWorldSpace)
+                continue;
+            var commands = _list.CommandsOf(batch);
+            for (var i = 0; i < commands.Length; i++)
+            {
+                var found = CoverOf(commands[i], world.Screen);
+                if (found == OverlayCover.None)
+                    continue;
+                cover = found;
+                _coverAt = batch.Start + i;
+            }
+        }
+        return cover;
+    }
+
+    private OverlayCover CoverOf(in UiDrawCommand command, Screen screen)
+    {
+        if (command.Kind != UiDrawKind.Image || command.Type == ImageType.Filled || command.Color.A < SHADE_ALPHA)
+            return OverlayCover.None;
+        var r = command.Rect;
+        if (r.X > 0.5f || r.Y > 0.5f || r.XMax < screen.Width - 0.5f || r.YMax < screen.Height - 0.5f)
+            return OverlayCover.None;
+        return command.Color.A >= 1f && (command.Sprite == null || _textures.IsOpaque(command.Sprite)) ? OverlayCover.Opaque : OverlayCover.Dimmed;
+    }
+
+    /// <summary>The commands under the last full-screen shade; all of them when there is none.</summary>
+    public void DrawUnder() => DrawRange(0, _coverAt < 0 ? int.MaxValue : _coverAt);
+
+    /// <summary>The last full-screen shade and what follows it; nothing when there is none.</summary>
+    public void DrawOver()
+    {
+        if (_coverAt >= 0)
+            DrawRange(_coverAt, int.MaxValue);
+    }
+
+    private void DrawRange(int from, int to)
+    {
+        if (_ui == null || _list == null)
+            return;
+        var camera = _renderer.ViewCamera;
+        var batches = _list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            ref readonly var batch = ref batches[b];
+            if (batch.Start + batch.Count <= from || batch.Start >= to)
+                continue;
             var origin = Vector2.Zero;
             var scale = 1f;
             var alpha = 1f;
@@ -44,13 +104,15 @@ internal sealed class UiPainter
             {
                 if (camera == null)
                     continue;
-                var placement = ui.WorldLabels.Placements[b];
+                var placement = _ui.WorldLabels.Placements[b];
                 if (!placement.Visible || placement.Alpha <= 0.01f)
                     continue;
                 (origin, scale, alpha) = (placement.Origin, placement.Scale, placement.Alpha);
             }
-            var commands = list.CommandsOf(batch);
-            for (var i = 0; i < commands.Length; i++)
+            var commands = _list.CommandsOf(batch);
+            var first = Math.Max(from - batch.Start, 0);
+            var end = Math.Min(to - batch.Start, commands.Length);
+            for (var i = first; i < end; i++)
                 DrawCommand(commands[i], origin, scale, alpha);
         }
     }

@@ -42,6 +42,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void PausePanel_ShowsTheKeptSceneUnderItsShade_AndItsOwnButtons()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
+        var png = Path.Combine(_folder, "pause.png");
+
+        var (code, errors) = RunHost("--state", "pause", "--screenshot", png, "--frames", "90", "--save-dir", _folder);
+
+        Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
+        var image = PngImage.Read(png);
+        var colours = new HashSet<(byte, byte, byte)>();
+        // Beside the panel, where only the dimmed scene and HUD show.
+        for (var y = 0; y < image.Height; y += 5)
+        {
+            for (var x = 0; x < image.Width / 4; x += 5)
+                colours.Add(image[x, y]);
+        }
+        Assert.True(colours.Count > 100, $"beside the panel only {colours.Count} colours: the scene under the shade was lost");
+        var buttonBlue = CountNear(image, GameTheme.ButtonColor, tolerance: 24);
+        Assert.True(buttonBlue > 1000, $"only {buttonBlue} pixels of the button blue: the panel was not drawn over the kept scene");
+    }
+
+    [SkippableFact]
     public void WithoutSaveDir_TheSaveFolderComesFromTheEnvironment()
     {
         Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>
+/// The scene and UI under a dimming full-screen panel, drawn once into a texture and shown again each frame the
+/// panel stays up: a software renderer would otherwise pay for the whole 3D pass behind a shade.
+/// </summary>
+internal sealed class Backdrop : IDisposable
+{
+    private RenderTexture2D _target;
+    private bool _current;
+
+    /// <summary>True when the kept picture is there and made for a screen this size.</summary>
+    public bool IsCurrent(int width, int height) => _current && _target.Texture.Width == width && _target.Texture.Height == height;
+
+    /// <summary>Draws go into the kept picture until <see cref="EndCapture"/>.</summary>
+    public void BeginCapture(int width, int height)
+    {
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            Release();
+            _target = Raylib.LoadRenderTexture(width, height);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_target);
+    }
+
+    public void EndCapture()
+    {
+        Raylib.EndTextureMode();
+        _current = _target.Id != 0;
+    }
+
+    /// <summary>Shows the kept picture over the whole screen as it was drawn, its alpha ignored.</summary>
+    public void Present()
+    {
+        var texture = _target.Texture;
+        Rlgl.DrawRenderBatchActive();
+        // Blended draws leave the target's alpha below one; copied without blending the colours come out as drawn.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The panel went away: the next one is drawn over the scene as it is then.</summary>
+    public void Forget() => _current = false;
+
+    private void Release()
+    {
+        if (_target.Id != 0)
+            Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _current = false;
+    }
+
+    public void Dispose() => Release();
+}

@@ -1,0 +1,16 @@
+using GhostHaul.Engine;
+
+namespace GhostHaul.Desktop;
+
+/// <summary>What is painted over the 3D view, split at the full-screen panel that covers it, if any.</summary>
+internal interface ISceneOverlay
+{
+    /// <summary>Readies this frame's overlay; says whether a full-screen panel covers what lies under it.</summary>
+    OverlayCover Prepare(World world);
+
+    /// <summary>The part under the covering panel (all of it when nothing covers the scene).</summary>
+    void DrawUnder(World world);
+
+    /// <summary>The covering panel and what lies over it (nothing when nothing covers the scene).</summary>
+    void DrawOver(World world);
+}
