@@ -11,13 +11,16 @@ internal sealed class Backdrop : IDisposable
 {
     private RenderTexture2D _target;
     private bool _current;
+    private int _contentHash;
 
-    /// <summary>True when the kept picture is there and made for a screen this size.</summary>
-    public bool IsCurrent(int width, int height) => _current && _target.Texture.Width == width && _target.Texture.Height == height;
+    /// <summary>True when the kept picture is there, made for a screen this size, of content summed up as <paramref name="contentHash"/>.</summary>
+    public bool IsCurrent(int width, int height, int contentHash) =>
+        _current && _contentHash == contentHash && _target.Texture.Width == width && _target.Texture.Height == height;
 
     /// <summary>Draws go into the kept picture until <see cref="EndCapture"/>.</summary>
-    public void BeginCapture(int width, int height)
+    public void BeginCapture(int width, int height, int contentHash)
     {
+        _contentHash = contentHash;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Release();

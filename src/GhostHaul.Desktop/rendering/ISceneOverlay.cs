@@ -8,6 +8,9 @@ internal interface ISceneOverlay
     /// <summary>Readies this frame's overlay; says whether a full-screen panel covers what lies under it.</summary>
     OverlayCover Prepare(World world);
 
+    /// <summary>Changes when what <see cref="DrawUnder"/> paints on the screen (not over the scene's things) changes.</summary>
+    int UnderHash { get; }
+
     /// <summary>The part under the covering panel (all of it when nothing covers the scene).</summary>
     void DrawUnder(World world);
 

@@ -73,9 +73,10 @@ public sealed class SceneRenderer : IDisposable
                 ClearToBackground();
                 break;
             case OverlayCover.Dimmed:
-                if (!_backdrop.IsCurrent(screen.Width, screen.Height))
+                var hash = Overlay!.UnderHash;
+                if (!_backdrop.IsCurrent(screen.Width, screen.Height, hash))
                 {
-                    _backdrop.BeginCapture(screen.Width, screen.Height);
+                    _backdrop.BeginCapture(screen.Width, screen.Height, hash);
                     DrawUnder(world);
                     _backdrop.EndCapture();
                 }

@@ -26,8 +26,13 @@ internal sealed class OverlayPainter : ISceneOverlay, IDisposable
         var cover = _ui.Prepare(world);
         _adUp = _adService.Overlay.IsVisible;
         // The house ad's shade covers the whole UI as well.
-        return _adUp ? OverlayCover.Dimmed : cover;
+        if (_adUp)
+            cover = OverlayCover.Dimmed;
+        UnderHash = cover == OverlayCover.Dimmed ? HashCode.Combine(_ui.ScreenHash(all: _adUp), _adUp && _adService.Banner.IsVisible) : 0;
+        return cover;
     }
+
+    public int UnderHash { get; private set; }
 
     public void DrawUnder(World world)
     {

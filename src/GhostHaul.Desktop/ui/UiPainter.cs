@@ -76,6 +76,38 @@ internal sealed class UiPainter
         return command.Color.A >= 1f && (command.Sprite == null || _textures.IsOpaque(command.Sprite)) ? OverlayCover.Opaque : OverlayCover.Dimmed;
     }
 
+    /// <summary>
+    /// Sums up the screen canvases' commands under the last full-screen shade (all of them with <paramref name="all"/>),
+    /// so a kept backdrop is drawn again when the HUD under it changes; world canvases move with the kept scene.
+    /// </summary>
+    public int ScreenHash(bool all)
+    {
+        var hash = new HashCode();
+        if (_list == null)
+            return 0;
+        var to = all || _coverAt < 0 ? int.MaxValue : _coverAt;
+        var batches = _list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            ref readonly var batch = ref batches[b];
+            if (batch.IsWorldSpace || batch.Start >= to)
+                continue;
+            var commands = _list.CommandsOf(batch);
+            var end = Math.Min(to - batch.Start, commands.Length);
+            for (var i = 0; i < end; i++)
+            {
+                ref readonly var command = ref commands[i];
+                hash.Add(command.Rect);
+                hash.Add(command.Color);
+                hash.Add(command.Sprite);
+                hash.Add(command.Text);
+                hash.Add(command.Source);
+                hash.Add(command.FillAmount);
+            }
+        }
+        return hash.ToHashCode();
+    }
+
     /// <summary>The commands under the last full-screen shade; all of them when there is none.</summary>
     public void DrawUnder() => DrawRange(0, _coverAt < 0 ? int.MaxValue : _coverAt);
 
