@@ -27,8 +27,9 @@ public static class CommandLine
                                currency key, test ads); F3 shows or hides them at any time
           --state NAME         open a screen once the level is in: play, shop, pause, gameover, ad, loading,
                                dialog, controls, settings, talk (a character's panel), fleet (every
-                               drone and a minion), behindtree, and in the Cemetery bossshield, victory
-                               (for screenshots and benchmarks)
+                               drone and a minion), behindtree, wardrobe (the skins), shepherd (Base's
+                               minigame), and in the Cemetery bossshield, victory (for screenshots and
+                               benchmarks)
           --record FILE        record the run (input and frame times) to FILE, to replay it later
           --replay FILE        play a recording back from its own starting save (never yours)
           --headless           with --replay: no window, as fast as it goes; prints a summary line

@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private IAudioOutput? _audio;
     private RaylibInputDevice? _devices;
     private InputAdapter? _input;
+    private QueuedOverlayClicks? _overlayClicks;
 
     public DesktopHost(HostOptions options)
     {
@@ -143,7 +144,8 @@ public sealed class DesktopHost : IDisposable
         Renderer.DrawOverlay = _overlay.Draw;
         _world.Render = Renderer.Draw;
         _devices ??= new RaylibInputDevice();
-        _input = new InputAdapter(_devices) { Overlay = new AdClickRouter(Ads, _world.Screen) };
+        _overlayClicks = new QueuedOverlayClicks(new AdClickRouter(Ads, _world.Screen));
+        _input = new InputAdapter(_devices) { Overlay = _overlayClicks };
         if (_world.Scenes.Loaded.Count == 0)
         {
             Log.Error("The game loaded no scene; there is nothing to show.");
@@ -179,15 +181,24 @@ public sealed class DesktopHost : IDisposable
                     return Playback.DivergedAt == null ? EXIT_OK : EXIT_FAILURE;
                 }
                 seconds = recorded;
+                _overlayClicks!.Deliver(Playback.OverlayClicks);
             }
             // Screenshots and benchmarks must come out the same wherever the mouse happens to be.
             else if (!Options.IsAutomated)
             {
                 _input!.Feed(input);
                 if (input.WasPressed(Key.F9))
+                {
                     ToggleRecording();
+                    input = UiSystem.Of(World).Input;
+                }
+                Recorder?.BeforeStep(input, World.Screen, seconds, _overlayClicks!.Pending);
+                _overlayClicks!.Deliver();
             }
-            Recorder?.BeforeStep(input, World.Screen, seconds);
+            else
+            {
+                Recorder?.BeforeStep(input, World.Screen, seconds);
+            }
             FrameStarting?.Invoke(seconds);
             if (!crowdAdded)
                 crowdAdded = TryAddCrowd();

@@ -18,6 +18,7 @@ public static class HeadlessReplay
         try
         {
             using var store = new SqliteSaveStore(folder);
+            LocalAdService? ads = null;
             var world = GameBoot.Create(new GameBootOptions
             {
                 SaveStore = store,
@@ -26,11 +27,15 @@ public static class HeadlessReplay
                 DeveloperTools = header.DeveloperTools,
                 ControlsOnFirstStart = header.ControlsOnFirstStart,
                 DataFolder = folder,
+                AdService = w => ads = new LocalAdService(w.Time),
             });
+            // The house ad's clicks went to it past the input; they are given to it the same way here.
+            var clicks = new QueuedOverlayClicks(new AdClickRouter(ads!, world.Screen));
             var playback = new ReplayPlayback(reader, world);
             var input = UiSystem.Of(world).Input;
             while (playback.BeforeStep(input, world.Screen) is { } seconds)
             {
+                clicks.Deliver(playback.OverlayClicks);
                 world.Step(seconds);
                 playback.AfterStep();
                 everyFrame?.Invoke(world, playback.Frames);

@@ -26,6 +26,9 @@ public sealed class ReplayPlayback
 
     public bool Finished { get; private set; }
 
+    /// <summary>The clicks the current frame gave to the overlay (the house ad); the host hands them on.</summary>
+    public IReadOnlyList<System.Numerics.Vector2> OverlayClicks => _frame.OverlayClicks;
+
     /// <summary>Writes the next frame's input; its step length, or none after the last frame.</summary>
     public float? BeforeStep(InputState input, Screen screen)
     {

@@ -38,7 +38,12 @@ public sealed class ReplayRecorder : IDisposable
         SaveFiles = ReplaySave.Read(saveFolder),
     };
 
-    public void BeforeStep(InputState input, Screen screen, float seconds) => _frame.Capture(input, screen, seconds);
+    public void BeforeStep(InputState input, Screen screen, float seconds, IReadOnlyList<System.Numerics.Vector2>? overlayClicks = null)
+    {
+        _frame.Capture(input, screen, seconds);
+        if (overlayClicks != null)
+            _frame.OverlayClicks.AddRange(overlayClicks);
+    }
 
     public void AfterStep()
     {

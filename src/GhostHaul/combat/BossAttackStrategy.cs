@@ -14,6 +14,7 @@ public sealed class BossAttackStrategy : Strategy
     private readonly Transform? _player;
     private float _attackTime;
     private bool _reportedMissing;
+    private TemplatePool? _pool;
 
     public BossAttackStrategy(float attackRange, float attackDelay, Projectile? projectilePrefab, Transform? player)
     {
@@ -50,7 +51,13 @@ public sealed class BossAttackStrategy : Strategy
             _reportedMissing = true;
             return;
         }
-        var copy = context.Instantiate(_projectilePrefab.SceneObject, context.Transform.Position, Quaternion.Identity);
-        copy.GetComponent<Projectile>()?.Initialize(_player!.Position);
+        // Thrown all fight long: landed copies are thrown again rather than cloned anew.
+        _pool ??= new TemplatePool(context.World, _projectilePrefab.SceneObject);
+        var copy = _pool.Take(context.Transform.Position, Quaternion.Identity);
+        if (copy.GetComponent<Projectile>() is { } projectile)
+        {
+            projectile.ReturnTo(_pool);
+            projectile.Initialize(_player!.Position);
+        }
     }
 }

@@ -5,6 +5,7 @@ using GhostHaul.Engine;
 /// A lobbed projectile: its body flies along a high arc from where it was created to the aim point, which is
 /// fixed at the throw, and the whole projectile goes away on landing. The arc peaks about as high above the
 /// midpoint as the throw is long. It deals no damage itself; the template puts a hazard where it should hurt.
+/// A copy taken from a pool goes back to it on landing instead, its body home again for the next throw.
 /// </summary>
 public sealed class Projectile : Component
 {
@@ -14,6 +15,20 @@ public sealed class Projectile : Component
     internal Transform? _projectile;
     internal float _duration = 1f;
 
+    [NotCopied] private TemplatePool? _pool;
+    [NotCopied] private Vector3 _bodyHome;
+    [NotCopied] private readonly Vector3[] _path = new Vector3[3];
+    [NotCopied] private Action? _finish;
+
+    protected internal override void OnCreate()
+    {
+        if (_projectile != null)
+            _bodyHome = _projectile.LocalPosition;
+    }
+
+    /// <summary>Lands back in <paramref name="pool"/> rather than being destroyed.</summary>
+    internal void ReturnTo(TemplatePool pool) => _pool = pool;
+
     public void Initialize(Vector3 target)
     {
         if (_target == null || _projectile == null)
@@ -22,6 +37,8 @@ public sealed class Projectile : Component
             SceneObject.Destroy();
             return;
         }
+        // A reused copy's body still lies where it last landed; the path starts from the body.
+        _projectile.LocalPosition = _bodyHome;
         _target.Position = target;
         Fire();
     }
@@ -31,11 +48,19 @@ public sealed class Projectile : Component
         var start = Transform.Position;
         var end = _target!.Position;
         var height = Vector3.Distance(start, end);
-        Vector3[] path = [start, start + (end - start) * 0.5f + new Vector3(0, height, 0), end];
-        Tween.Path(_projectile!, path, _duration, PathType.CatmullRom, PATH_RESOLUTION)
+        _path[0] = start;
+        _path[1] = start + (end - start) * 0.5f + new Vector3(0, height, 0);
+        _path[2] = end;
+        Tween.Path(_projectile!, _path, _duration, PathType.CatmullRom, PATH_RESOLUTION)
             .SetEase(Ease.Linear)
-            .OnComplete(OnFinish);
+            .OnComplete(_finish ??= OnFinish);
     }
 
-    private void OnFinish() => SceneObject.Destroy();
+    private void OnFinish()
+    {
+        if (_pool != null)
+            _pool.Return(SceneObject);
+        else
+            SceneObject.Destroy();
+    }
 }

@@ -7,8 +7,8 @@ using GameState = GameManager.GameState;
 /// ad, a level change under way, the controls card, the settings, or a character's panel ("talk": the player is put
 /// by the level's first character, whose talk button is pressed once it shows); in the Cemetery the boss shielded
 /// behind its guardian or beaten ("bossshield", "victory", with the player brought before the dais); "fleet"
-/// gives the player every drone and a minion, "behindtree" puts the player behind the nearest tree. "play" opens
-/// nothing.
+/// gives the player every drone and a minion, "behindtree" puts the player behind the nearest tree; "dialog" shows
+/// the level's dialog box, "wardrobe" the skin panel, "shepherd" starts Base's minigame. "play" opens nothing.
 /// </summary>
 public sealed class ScreenOpener : Component
 {
@@ -16,7 +16,7 @@ public sealed class ScreenOpener : Component
     public const int SETTLE_FRAMES = 10;
 
     public static readonly IReadOnlyList<string> Names = ["play", "shop", "pause", "gameover", "ad", "loading", "dialog", "controls", "settings", "talk",
-        "bossshield", "victory", "fleet", "behindtree"];
+        "bossshield", "victory", "fleet", "behindtree", "wardrobe", "shepherd"];
 
     /// <summary>Frames the opener waits for a character's talk button to show before it gives up.</summary>
     public const int TALK_FRAMES = 60;
@@ -77,6 +77,28 @@ public sealed class ScreenOpener : Component
         SceneObject.Destroy();
     }
 
+    // A level's own dialog box (the tutorial opens with one); where a level has none, the controls card stands in.
+    private void ShowDialog()
+    {
+        var dialogs = World.FindAll<DialogController>(includeInactive: true);
+        if (dialogs.Exists(d => d.SceneObject.ActiveInHierarchy))
+            return;
+        if (dialogs.Count > 0)
+            dialogs[0].SceneObject.SetActive(true);
+        else
+            World.Find<ControlsCard>()?.Open();
+    }
+
+    private void StartShepherd()
+    {
+        if (World.Find<Minigame>() is not { } minigame)
+        {
+            Log.Error($"There is no minigame in '{LevelLoader.Instance?.CurrentLevel}' for the 'shepherd' screen; start in Base.");
+            return;
+        }
+        minigame.StartMiniGame();
+    }
+
     private void LevelUp(string upgrade, int levels)
     {
         var ladder = World.Assets.Require<UpgradeSO>(upgrade);
@@ -135,8 +157,17 @@ public sealed class ScreenOpener : Component
             case "loading":
                 loader.LoadLevel(loader.CurrentLevel == GameScenes.BASE ? GameScenes.CEMETERY : GameScenes.BASE, null);
                 break;
-            case "dialog" or "controls":
+            case "dialog":
+                ShowDialog();
+                break;
+            case "controls":
                 World.Find<ControlsCard>()?.Open();
+                break;
+            case "wardrobe":
+                World.Find<SkinPanelOpener>()?.Open();
+                break;
+            case "shepherd":
+                StartShepherd();
                 break;
             case "settings":
                 World.Find<PauseMenu>()?.OpenSettings();

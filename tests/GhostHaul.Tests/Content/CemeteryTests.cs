@@ -42,6 +42,35 @@ public sealed class CemeteryTests : ContentWorldTest
     }
 
     [Fact]
+    public void LandedOrbs_AreThrownAgain_EachLikeAFreshThrow()
+    {
+        Boot(GameScenes.CEMETERY);
+        Player.Transform.Position = BossFront;
+        Projectile? first = null;
+        for (var round = 0; round < 3; round++)
+        {
+            Health.Heal();
+            Assert.True(StepUntil(() => World.FindAll<Projectile>().Count > 0, (int)(BossBuilder.ATTACK_DELAY * 60f) + 10),
+                $"No throw in round {round}.");
+            var orb = Assert.Single(World.FindAll<Projectile>());
+            first ??= orb;
+            // The same copy, back from where it last landed: root at the boss, body home, aim on the player.
+            Assert.Same(first, orb);
+            Assert.Null(orb.Transform.Parent);
+            Assert.Equal(Boss.Transform.Position, orb.Transform.Position);
+            Assert.Equal(BossFront, orb._target!.Position);
+            Assert.True(Vector3.Distance(orb._projectile!.Position, Boss.Transform.Position) < 0.5f);
+
+            World.Step((int)(BossBuilder.FLIGHT_TIME * 60f) + 5);
+
+            Assert.False(orb.IsAlive());
+            Assert.False(orb.SceneObject.IsAlive());
+            Assert.Equal(Health.MaxHealth - BossBuilder.PROJECTILE_DAMAGE, Health.CurrentHealth);
+        }
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
     public void Boss_CyclesThroughItsPhases_WhileThePlayerStaysInRange()
     {
         Boot(GameScenes.CEMETERY);

@@ -8,6 +8,12 @@ internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _wakeBuffer = [];
+    private readonly List<List<Component>> _batches = [];
+    private readonly List<(int Order, int Index, Component C)[]> _keyedBuffers = [];
+
+    // Stable by order: List.Sort is not stable, so sort on (order, position).
+    private static readonly Comparer<(int Order, int Index, Component C)> ByOrder = Comparer<(int Order, int Index, Component C)>.Create(
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
     private readonly List<(Component C, Action<Component> Step)> _afterWake = [];
     private int _waking;
     private long _sequence;
@@ -37,7 +43,7 @@ internal sealed class Lifecycle(World world)
     /// <summary>Wakes every component under the given roots, lower execution order first, then hierarchy order.</summary>
     public void WakeTree(IEnumerable<SceneObject> roots)
     {
-        var batch = new List<Component>();
+        var batch = RentBatch();
         foreach (var root in roots)
             CollectActive(root, batch);
         WakeBatch(batch);
@@ -45,9 +51,19 @@ internal sealed class Lifecycle(World world)
 
     public void WakeTree(SceneObject root)
     {
-        var batch = new List<Component>();
+        var batch = RentBatch();
         CollectActive(root, batch);
         WakeBatch(batch);
+    }
+
+    // One batch per nesting depth, kept: pooled copies are shown again all fight long and must not allocate.
+    private List<Component> RentBatch()
+    {
+        while (_batches.Count <= _waking)
+            _batches.Add([]);
+        var batch = _batches[_waking];
+        batch.Clear();
+        return batch;
     }
 
     /// <summary>
@@ -87,13 +103,20 @@ internal sealed class Lifecycle(World world)
 
     private void WakeSorted(List<Component> batch)
     {
-        // Stable by order: List.Sort is not stable, so sort on (order, position).
-        var keyed = new (int Order, int Index, Component C)[batch.Count];
-        for (var i = 0; i < batch.Count; i++)
+        var count = batch.Count;
+        while (_keyedBuffers.Count < _waking)
+            _keyedBuffers.Add([]);
+        var keyed = _keyedBuffers[_waking - 1];
+        if (keyed.Length < count)
+            _keyedBuffers[_waking - 1] = keyed = new (int Order, int Index, Component C)[Math.Max(count, keyed.Length * 2)];
+        for (var i = 0; i < count; i++)
             keyed[i] = (ComponentInfo.Of(batch[i].GetType()).Order, i, batch[i]);
-        Array.Sort(keyed, static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-        foreach (var (_, _, c) in keyed)
+        batch.Clear();
+        Array.Sort(keyed, 0, count, ByOrder);
+        for (var i = 0; i < count; i++)
         {
+            var c = keyed[i].C;
+            keyed[i] = default;
             if (!c.IsDestroyed && c.SceneObject.Live && c.SceneObject.ActiveInHierarchy)
                 Wake(c);
         }
@@ -104,8 +127,10 @@ internal sealed class Lifecycle(World world)
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             return;
         into.AddRange(obj.Components);
-        foreach (var child in obj.Transform.Children)
-            CollectActive(child.SceneObject, into);
+        // Index loops: a foreach over the read-only list would box its enumerator on every wake.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectActive(children[i].SceneObject, into);
     }
 
     public void ActivationChanged(SceneObject obj, bool active)
@@ -182,7 +207,7 @@ internal sealed class Lifecycle(World world)
     /// <summary>Destroys an object and its children now: OnDisable where enabled, then OnDestroy where created.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsDestroyed)
+        if (obj.IsGone)
             return;
         var all = new List<Component>();
         var objects = new List<SceneObject>();
@@ -228,8 +253,9 @@ internal sealed class Lifecycle(World world)
     {
         objects?.Add(obj);
         into.AddRange(obj.Components);
-        foreach (var child in obj.Transform.Children)
-            CollectAll(child.SceneObject, into, objects);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectAll(children[i].SceneObject, into, objects);
     }
 
     public static void Guard(Component c, Action<Component> hook)

@@ -227,7 +227,8 @@ public sealed class World : IDisposable
     /// <summary>Destroys the object and its children now; it reads as none from here on.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsAlive())
+        // A parked pooled copy is destroyed for real: its pool makes a new one when next asked.
+        if (obj is { IsGone: false })
             Lifecycle.Destroy(obj);
     }
 

@@ -16,6 +16,7 @@ public sealed class ParticleEmitter : Component
     [NotCopied] private int _count;
     [NotCopied] private float _debt;
     [NotCopied] private GameRandom? _random;
+    [NotCopied] private bool _reused;
 
     /// <summary>Most particles alive at once.</summary>
     public int Capacity { get; set; } = 64;
@@ -77,6 +78,16 @@ public sealed class ParticleEmitter : Component
         EnsurePool();
         for (var i = 0; i < count && _count < _particles.Length; i++)
             Spawn();
+    }
+
+    /// <summary>
+    /// Readies a pooled copy to be shown again: it keeps its pool and its stream, but takes its seed from the world
+    /// at the next frame as a fresh copy would, so the world's random numbers (and replays) run as without pools.
+    /// </summary>
+    public void Reuse()
+    {
+        Clear();
+        _reused = true;
     }
 
     public void Clear()
@@ -167,6 +178,9 @@ public sealed class ParticleEmitter : Component
             _particles = new Particle[capacity];
             _count = 0;
         }
+        if (_reused && _random != null && Seed == 0)
+            World.Random.Range(1, int.MaxValue);
+        _reused = false;
         _random ??= new GameRandom(Seed != 0 ? Seed : World.Random.Range(1, int.MaxValue));
     }
 

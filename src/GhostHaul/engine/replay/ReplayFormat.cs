@@ -7,7 +7,7 @@ namespace GhostHaul.Engine;
 /// </summary>
 public static class ReplayFormat
 {
-    public const int VERSION = 2;
+    public const int VERSION = 3;
 
     /// <summary>Two seconds at 60 frames a second.</summary>
     public const int DEFAULT_HASH_INTERVAL = 120;
@@ -27,4 +27,7 @@ public static class ReplayFormat
     internal const byte IN_WINDOW = 0x20;
     internal const byte STATE_HASH = 0x40;
     internal const byte END = 0x80;
+
+    /// <summary>In the pointer record, after the pointer event kinds: a click given to an overlay.</summary>
+    internal const byte OVERLAY_CLICK = 3;
 }

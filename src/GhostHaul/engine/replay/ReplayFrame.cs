@@ -36,6 +36,12 @@ public sealed class ReplayFrame
 
     public List<PointerEvent> PointerEvents { get; } = new(8);
 
+    /// <summary>
+    /// Clicks the host gave to something drawn over the game that takes the pointer (the house ad), in window
+    /// pixels: they never reach the input, so the host fills them in and plays them back itself.
+    /// </summary>
+    public List<Vector2> OverlayClicks { get; } = new(2);
+
     /// <summary>The game's state fingerprint after this frame, on the frames that carry one.</summary>
     public ulong? StateHash { get; set; }
 
@@ -57,6 +63,7 @@ public sealed class ReplayFrame
             Buttons[i] = input.IsHeld((GamepadButton)i);
         PointerEvents.Clear();
         PointerEvents.AddRange(input.PendingPointerEvents);
+        OverlayClicks.Clear();
         StateHash = null;
     }
 

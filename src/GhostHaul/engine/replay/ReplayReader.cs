@@ -126,6 +126,7 @@ public sealed class ReplayReader
             _buttons = _in.Read7BitEncodedInt();
         }
         frame.PointerEvents.Clear();
+        frame.OverlayClicks.Clear();
         if ((flags & ReplayFormat.POINTER) != 0)
         {
             var count = _in.Read7BitEncodedInt();
@@ -133,10 +134,14 @@ public sealed class ReplayReader
                 throw new ReplayFormatException($"The replay is damaged at frame {Position}.");
             for (var i = 0; i < count; i++)
             {
-                var kind = (PointerEventKind)_in.ReadByte();
-                if (kind > PointerEventKind.Up)
+                var kind = _in.ReadByte();
+                var at = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+                if (kind == ReplayFormat.OVERLAY_CLICK)
+                    frame.OverlayClicks.Add(at);
+                else if (kind <= (byte)PointerEventKind.Up)
+                    frame.PointerEvents.Add(new PointerEvent((PointerEventKind)kind, at));
+                else
                     throw new ReplayFormatException($"The replay is damaged at frame {Position}.");
-                frame.PointerEvents.Add(new PointerEvent(kind, new Vector2(_in.ReadSingle(), _in.ReadSingle())));
             }
         }
         if ((flags & ReplayFormat.IN_WINDOW) != 0)

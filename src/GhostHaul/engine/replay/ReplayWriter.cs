@@ -61,7 +61,7 @@ public sealed class ReplayWriter : IDisposable
         var buttons = ButtonMask(frame.Buttons);
         if (frame.GamepadConnected != _gamepad || frame.GamepadLeftStick != _stick || buttons != _buttons)
             flags |= ReplayFormat.GAMEPAD;
-        if (frame.PointerEvents.Count > 0)
+        if (frame.PointerEvents.Count > 0 || frame.OverlayClicks.Count > 0)
             flags |= ReplayFormat.POINTER;
         if (frame.PointerInWindow != _inWindow)
             flags |= ReplayFormat.IN_WINDOW;
@@ -87,12 +87,18 @@ public sealed class ReplayWriter : IDisposable
         }
         if ((flags & ReplayFormat.POINTER) != 0)
         {
-            _out.Write7BitEncodedInt(frame.PointerEvents.Count);
+            _out.Write7BitEncodedInt(frame.PointerEvents.Count + frame.OverlayClicks.Count);
             foreach (var e in frame.PointerEvents)
             {
                 _out.Write((byte)e.Kind);
                 _out.Write(e.Position.X);
                 _out.Write(e.Position.Y);
+            }
+            foreach (var click in frame.OverlayClicks)
+            {
+                _out.Write(ReplayFormat.OVERLAY_CLICK);
+                _out.Write(click.X);
+                _out.Write(click.Y);
             }
         }
         if ((flags & ReplayFormat.IN_WINDOW) != 0)

@@ -44,6 +44,7 @@ public sealed class ReplayFormatTests
             Assert.Equal(expected.Buttons, frame.Buttons);
             Assert.Equal(expected.PointerInWindow, frame.PointerInWindow);
             Assert.Equal(expected.PointerEvents, frame.PointerEvents);
+            Assert.Equal(expected.OverlayClicks, frame.OverlayClicks);
             Assert.Equal(expected.StateHash, frame.StateHash);
         }
         Assert.False(reader.Read(frame));
@@ -129,6 +130,7 @@ public sealed class ReplayFormatTests
         tap.PointerEvents.Add(new PointerEvent(PointerEventKind.Down, new Vector2(100, 200)));
         tap.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, new Vector2(101.5f, 199)));
         tap.StateHash = 0x1234;
+        tap.OverlayClicks.Add(new Vector2(1200, 40));
         yield return tap;
         // A key tapped between two frames is pressed and never held; the next frame has no press left.
         var quickTap = Frame(0.02f, Key.W, Key.Escape);
