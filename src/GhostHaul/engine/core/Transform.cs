@@ -4,7 +4,10 @@ namespace GhostHaul.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. Axes: +X right, +Y up, +Z forward.
-/// The world matrix is cached and recomputed only after this transform or an ancestor changed.
+/// The world matrix is cached and recomputed only after this transform or an ancestor changed. A change only
+/// bumps this transform's own count: a descendant sees it through <see cref="Version"/>, the sum of the counts up
+/// the chain, so moving an object never walks the figure below it (a crowd of many-part figures moved every frame
+/// would otherwise spend its frame touching every part, most of them cold in the cache).
 /// </summary>
 public sealed class Transform : EngineObject
 {
@@ -13,7 +16,9 @@ public sealed class Transform : EngineObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private bool _dirty = true;
+    private int _ownVersion;
+    private int _worldVersion;
+    private bool _hasWorld;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -29,8 +34,17 @@ public sealed class Transform : EngineObject
 
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Bumped on every change of this transform or an ancestor; renderers and UI use it to skip work.</summary>
-    public int Version { get; private set; }
+    /// <summary>Moves on every change of this transform or an ancestor and never returns to a value it had; renderers and UI use it to skip work.</summary>
+    public int Version
+    {
+        get
+        {
+            var sum = _ownVersion;
+            for (var p = Parent; p != null; p = p.Parent)
+                sum = unchecked(sum + p._ownVersion);
+            return sum;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -60,13 +74,15 @@ public sealed class Transform : EngineObject
     {
         get
         {
-            if (_dirty)
+            var version = Version;
+            if (!_hasWorld || version != _worldVersion)
             {
                 var local = Matrix4x4.CreateScale(_localScale)
                     * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
                 _world = Parent == null ? local : local * Parent.WorldMatrix;
-                _dirty = false;
+                _worldVersion = version;
+                _hasWorld = true;
             }
             return _world;
         }
@@ -161,9 +177,11 @@ public sealed class Transform : EngineObject
         var position = Position;
         var rotation = Rotation;
         var wasActive = SceneObject.ActiveInHierarchy;
+        var version = Version;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Rebase(version);
         SceneObject.OnParentChanged(wasActive);
         if (worldPositionStays)
         {
@@ -195,22 +213,21 @@ public sealed class Transform : EngineObject
 
     internal void DetachFromParentForDestroy()
     {
+        var version = Version;
         Parent?._children.Remove(this);
         Parent = null;
+        Rebase(version);
     }
 
-    private void MarkDirty()
+    private void MarkDirty() => _ownVersion = unchecked(_ownVersion + 1);
+
+    /// <summary>
+    /// After a change of parent the sum up the chain is a different one: start this transform's count just past
+    /// the old sum, so neither it nor any descendant's version comes back to a value already seen.
+    /// </summary>
+    private void Rebase(int before)
     {
-        Version++;
-        if (_dirty)
-        {
-            // Children of a dirty transform are dirty already, but their versions must still move.
-            foreach (var child in _children)
-                child.MarkDirty();
-            return;
-        }
-        _dirty = true;
-        foreach (var child in _children)
-            child.MarkDirty();
+        var parentSum = Parent?.Version ?? 0;
+        _ownVersion = unchecked(before + 1 - parentSum);
     }
 }

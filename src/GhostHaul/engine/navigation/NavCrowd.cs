@@ -22,6 +22,10 @@ internal sealed class NavCrowd
     public const int MAX_NEIGHBOUR_VISITS = 24;
 
     private readonly List<NavMeshAgent> _agents = [];
+    // Kept beside the list and written by the agents themselves, so a neighbour's radius and state are read
+    // without going to the neighbour (in a big crowd mostly cold in the cache).
+    private float[] _radii = new float[64];
+    private bool[] _standing = new bool[64];
     private Vector3[] _positions = new Vector3[64];
     private int[] _cellX = new int[64];
     private int[] _cellZ = new int[64];
@@ -34,9 +38,27 @@ internal sealed class NavCrowd
 
     public void Add(NavMeshAgent agent)
     {
-        agent.CrowdIndex = _agents.Count;
+        var i = _agents.Count;
+        if (_radii.Length <= i)
+        {
+            Array.Resize(ref _radii, _radii.Length * 2);
+            Array.Resize(ref _standing, _standing.Length * 2);
+        }
+        agent.CrowdIndex = i;
         _agents.Add(agent);
+        _radii[i] = agent.Radius;
+        _standing[i] = agent.IsStanding;
         _builtFrame = -1;
+    }
+
+    /// <summary>An agent in the crowd tells its new radius or state at once, so neighbours later in the frame see it.</summary>
+    public void Update(NavMeshAgent agent)
+    {
+        var i = agent.CrowdIndex;
+        if (i < 0 || i >= _agents.Count || _agents[i] != agent)
+            return;
+        _radii[i] = agent.Radius;
+        _standing[i] = agent.IsStanding;
     }
 
     public void Remove(NavMeshAgent agent)
@@ -47,6 +69,8 @@ internal sealed class NavCrowd
         var last = _agents[^1];
         _agents[i] = last;
         last.CrowdIndex = i;
+        _radii[i] = _radii[_agents.Count - 1];
+        _standing[i] = _standing[_agents.Count - 1];
         _agents.RemoveAt(_agents.Count - 1);
         agent.CrowdIndex = -1;
         _builtFrame = -1;
@@ -90,11 +114,10 @@ internal sealed class NavCrowd
                     var other = _positions[j];
                     if (MathF.Abs(other.Y - position.Y) > SAME_FLOOR)
                         continue;
-                    var neighbour = _agents[j];
-                    var standing = neighbour.IsStanding;
+                    var standing = _standing[j];
                     if (!walking && !standing)
                         continue;
-                    var reach = radius + neighbour.Radius;
+                    var reach = radius + _radii[j];
                     var d = new Vector2(position.X - other.X, position.Z - other.Z);
                     var distSq = d.LengthSquared();
                     var contact = reach + CONTACT_MARGIN;
@@ -140,8 +163,8 @@ internal sealed class NavCrowd
             _heads = new int[(int)BitOperations.RoundUpToPowerOf2((uint)(2 * n))];
         Array.Fill(_heads, -1);
         var maxRadius = 0.1f;
-        foreach (var a in _agents)
-            maxRadius = Math.Max(maxRadius, a.Radius);
+        for (var i = 0; i < n; i++)
+            maxRadius = Math.Max(maxRadius, _radii[i]);
         // A cell as wide as the largest touching distance: every neighbour lies in the 3×3 cells around an agent.
         _cellSize = 2 * maxRadius + CONTACT_MARGIN;
         var mask = _heads.Length - 1;

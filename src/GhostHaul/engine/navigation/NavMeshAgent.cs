@@ -79,7 +79,15 @@ public sealed class NavMeshAgent : Component
     public float StoppingDistance { get => _stoppingDistance; set => _stoppingDistance = NonNegative(value, _stoppingDistance); }
 
     /// <summary>How far other agents keep off. Walls are kept off by the radius the grid was baked with.</summary>
-    public float Radius { get => _radius; set => _radius = NonNegative(value, _radius); }
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = NonNegative(value, _radius);
+            _navigation?.Crowd.Update(this);
+        }
+    }
 
     public bool UpdateRotation { get => _updateRotation; set => _updateRotation = value; }
 
@@ -165,9 +173,9 @@ public sealed class NavMeshAgent : Component
     protected internal override void OnEnable()
     {
         _navigation = Navigation.Of(World);
+        _standing = true;
         _navigation.Crowd.Add(this);
         _lastPosition = Transform.Position;
-        _standing = true;
     }
 
     protected internal override void OnDisable() => _navigation?.Crowd.Remove(this);
@@ -201,7 +209,11 @@ public sealed class NavMeshAgent : Component
         var crowdReach = _stoppingDistance + (CROWD_RADII + (_crowded ? 1 : 0)) * _radius;
         _crowded = walking && touching && remaining <= crowdReach;
         walking &= !_crowded;
-        _standing = !walking;
+        if (_standing == walking)
+        {
+            _standing = !walking;
+            _navigation.Crowd.Update(this);
+        }
 
         var q = p;
         if (walking)

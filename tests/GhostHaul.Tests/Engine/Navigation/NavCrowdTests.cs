@@ -110,4 +110,23 @@ public sealed class NavCrowdTests : IDisposable
 
         Assert.Equal(new Vector3(5, 0, 0), a.Transform.Position);
     }
+
+    [Fact]
+    public void AGrownRadius_IsKeptOff_AlsoAfterAnotherAgentLeftTheCrowd()
+    {
+        // The crowd keeps radii and states beside its list: a change, and the swap a removal makes, must reach it.
+        NavTestLevel.Load(_world, "Level", Vector3.Zero);
+        var gone = NavTestLevel.Agent(_world, new Vector3(-8, 0, 0));
+        var big = NavTestLevel.Agent(_world, new Vector3(0, 0, 0));
+        var walker = NavTestLevel.Agent(_world, new Vector3(4, 0, 0));
+        _world.Step(1);
+        gone.SceneObject.SetActive(false);
+        big.Radius = 1.5f;
+        walker.Destination = new Vector3(0, 0, 0.2f);
+
+        _world.Step(4 * 60);
+
+        var apart = Vector3.Distance(big.Transform.Position, walker.Transform.Position);
+        Assert.InRange(apart, 1.95f, 2.4f);
+    }
 }
