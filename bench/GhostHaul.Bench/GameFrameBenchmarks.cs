@@ -125,14 +125,7 @@ public class GameFrameBenchmarks
     {
         Log.MessageReceived += CountLine;
         _dataFolder = Directory.CreateTempSubdirectory("ghosthaul-bench-");
-        _world = GameBoot.Create(new GameBootOptions { SaveStore = store, Level = GameScenes.BASE, DeveloperTools = false, DataFolder = _dataFolder.FullName });
-        if (loaded != null)
-            _world.Scenes.SceneLoaded += loaded;
-        // The level is loaded by the loader over the first frames: step until its screen is gone.
-        var loader = LevelLoader.Instance!;
-        for (var i = 0; i < 10 && (loader.IsChangingLevel || loader._loadingCanvas!.ActiveSelf || !_world.Scenes.IsLoaded(GameScenes.BASE)); i++)
-            _world.Step(FRAME);
-        Require(_world.Scenes.IsLoaded(GameScenes.BASE) && PlayerMovement.instance != null, "Base did not load");
+        _world = BenchBase.Boot(store, _dataFolder.FullName, loaded);
     }
 
     private static void ExtraDrone(Scene scene)
@@ -222,11 +215,7 @@ public class GameFrameBenchmarks
         return (fleeing, chasing);
     }
 
-    private static void Require(bool condition, string what)
-    {
-        if (!condition)
-            throw new InvalidOperationException($"The benchmark's world is not as meant: {what}.");
-    }
+    private static void Require(bool condition, string what) => BenchBase.Require(condition, what);
 
     private void CountLine(string message, string trace, LogType type)
     {

@@ -18,7 +18,6 @@ public class ShepherdBenchmarks
 {
     private const float FRAME = 1f / 60f;
     private const int WARM_UP_FRAMES = 60 * 20;
-    private const int LOAD_FRAMES = 60 * 5;
     private const float RADIUS = 1.4f;
 
     private static readonly Vector3 CircleCentre = new(17.6f, 0f, 1.8f);
@@ -56,11 +55,7 @@ public class ShepherdBenchmarks
     {
         Log.MessageReceived += CountLine;
         _dataFolder = Directory.CreateTempSubdirectory("ghosthaul-bench-");
-        _world = GameBoot.Create(new GameBootOptions { SaveStore = new MemorySaveStore(), Level = GameScenes.BASE, DeveloperTools = false, DataFolder = _dataFolder.FullName });
-        // The level loads a few frames after the boot.
-        for (var i = 0; i < LOAD_FRAMES && !(_world.Scenes.IsLoaded(GameScenes.BASE) && PlayerMovement.instance != null); i++)
-            _world.Step(FRAME);
-        Require(_world.Scenes.IsLoaded(GameScenes.BASE) && PlayerMovement.instance != null, "Base did not load");
+        _world = BenchBase.Boot(new MemorySaveStore(), _dataFolder.FullName);
         var player = PlayerMovement.instance!;
         _joystick = player._joystick!;
         _turn = player.GetSpeed() / RADIUS;
@@ -84,11 +79,7 @@ public class ShepherdBenchmarks
         _world.Step(FRAME);
     }
 
-    private static void Require(bool condition, string what)
-    {
-        if (!condition)
-            throw new InvalidOperationException($"The benchmark's world is not as meant: {what}.");
-    }
+    private static void Require(bool condition, string what) => BenchBase.Require(condition, what);
 
     private void CountLine(string message, string trace, LogType type)
     {
