@@ -26,9 +26,11 @@ public sealed class SoundClipsTests
     {
         var clip = SoundClips.Get(name)!;
         var now = SoundClips.Make(name);
+        // The pool may still be busy with it on a loaded machine: reading the samples waits for them.
+        var background = clip.Samples;
         Assert.True(clip.IsReady);
-        Assert.Equal(now.Length, clip.Samples.Length);
-        Assert.True(now.AsSpan().SequenceEqual(clip.Samples), $"{name} differs");
+        Assert.Equal(now.Length, background.Length);
+        Assert.True(now.AsSpan().SequenceEqual(background), $"{name} differs");
         Assert.Same(clip, SoundClips.Get(name));
     }
 

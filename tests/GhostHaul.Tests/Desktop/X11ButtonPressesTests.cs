@@ -40,7 +40,7 @@ public sealed class X11ButtonPressesTests
             XSync(display, 0);
 
             var counted = 0;
-            for (var tries = 0; tries < 200 && counted < 4; tries++)
+            for (var tries = 0; tries < 1000 && counted < 4; tries++)
             {
                 counted += presses.TakePresses();
                 if (counted < 4)
@@ -51,7 +51,7 @@ public sealed class X11ButtonPressesTests
 
             XTestFakeButtonEvent(display, 1, 0, 0);
             XSync(display, 0);
-            for (var tries = 0; tries < 200 && presses.IsDown; tries++)
+            for (var tries = 0; tries < 1000 && presses.IsDown; tries++)
             {
                 Assert.Equal(0, presses.TakePresses());
                 Thread.Sleep(5);

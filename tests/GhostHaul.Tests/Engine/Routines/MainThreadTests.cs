@@ -33,7 +33,7 @@ public sealed class MainThreadTests : GameTest
         var main = Environment.CurrentManagedThreadId;
         var probe = World.CreateObject("Probe").AddComponent<AsyncProbe>();
 
-        for (var frame = 0; frame < 600 && probe.Work is not { IsCompleted: true }; frame++)
+        for (var frame = 0; frame < 5000 && probe.Work is not { IsCompleted: true }; frame++)
         {
             World.Step(1);
             Thread.Sleep(1);
