@@ -30,6 +30,8 @@ internal sealed class RaylibAudioVoice(RaylibAudioOutput owner) : IAudioVoice
             Release();
             _waitingForClip = false;
             _clip = value;
+            // A voice that can sound wants the samples soon: they start being made now, off this thread.
+            value?.Prepare();
         }
     }
 
