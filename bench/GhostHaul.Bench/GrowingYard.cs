@@ -4,16 +4,18 @@ using GhostHaul.Engine;
 namespace GhostHaul.Bench;
 
 /// <summary>
-/// A yard for a horde of any size at the density of the 300-ghost horde: Base's fence comes down and the yard
-/// becomes a square of k × k tiles, each as big as its share of the horde needs (k the nearest whole root of
-/// the horde's size over 300). The tile in the middle holds the player; every other tile has a lure, a
-/// stand-in for the player that walks the player's circle round its own tile, for that tile's spooks to flee
-/// and poltergeists to chase. So each ghost has the neighbourhood it has among 300, the pack round the player
-/// included, instead of the whole horde's pursuers closing on the one player.
+/// A yard for a horde of any size at the density of the 300-ghost horde: Base's fence comes down and its grid
+/// is baked again over a square of k × k yards side by side (k the nearest whole root of the horde's size over
+/// 300), each as big as Base's yard scaled to its share of the horde and walkable up to where its fence would
+/// stand, so a ghost stays in its own yard as in Base's. The yard in the middle, Base's own, holds the player;
+/// every other one has a lure, a stand-in for the player that walks the player's circle round its own yard,
+/// for that yard's spooks to flee and poltergeists to chase. So each ghost has the neighbourhood it has among
+/// 300 (the pack round the player, the spooks against their fence) instead of the whole horde's pursuers closing
+/// on the one player and its spooks piling into the far corners.
 /// </summary>
 internal sealed class GrowingYard
 {
-    private const float TILE_300 = 40f;
+    private const float YARD_300 = 2f * BaseLevel.YARD_HALF_SIZE;
     private const float CIRCLE_RADIUS = 5f;
 
     private readonly List<(Transform Lure, Vector3 Centre)> _lures = [];
@@ -31,7 +33,7 @@ internal sealed class GrowingYard
     /// <summary>Tiles along a side.</summary>
     public int Across { get; }
 
-    /// <summary>How much wider a tile is than the 300-ghost yard.</summary>
+    /// <summary>How much wider a tile is than Base's yard.</summary>
     public float Scale { get; }
 
     /// <summary>Ghosts in each tile, row by row.</summary>
@@ -40,7 +42,7 @@ internal sealed class GrowingYard
     /// <summary>The index of the first tile along a side; tile 0 is the player's.</summary>
     private int First { get; }
 
-    public float TileSize => TILE_300 * Scale;
+    public float TileSize => YARD_300 * Scale;
 
     /// <summary>Where tile <paramref name="t"/> lies from the player's.</summary>
     public Vector3 Offset(int t) => new((First + t % Across) * TileSize, 0f, (First + t / Across) * TileSize);
@@ -54,16 +56,15 @@ internal sealed class GrowingYard
         var level = world.Scenes.GetScene(GameScenes.BASE)!;
         foreach (var side in new[] { "Fence North", "Fence South", "Fence East", "Fence West" })
             level.Roots.Single(r => r.Name == side).SetActive(false);
-        // The 300-ghost yard reaches 21.6 m from its middle; every tile reaches as far, scaled.
+        // Base's yard is walkable to 21.6 m from its middle, inside its fence; every tile as far, scaled.
         var reach = (BaseLevel.YARD_HALF_SIZE - 0.4f) * yard.Scale;
-        var low = yard.Offset(0) - new Vector3(reach);
-        var high = yard.Offset(yard.Counts.Count - 1) + new Vector3(reach);
         var surface = world.FindObject("Navigation")!.GetComponent<NavSurface>()!;
-        surface.Areas = [new NavGroundRect(low.X, low.Z, high.X, high.Z)];
+        surface.Areas = [.. Enumerable.Range(0, yard.Counts.Count).Select(t => yard.Offset(t)).Select(o =>
+            new NavGroundRect(o.X - reach, o.Z - reach, o.X + reach, o.Z + reach))];
         var grid = surface.Bake();
-        var region = grid.RegionAt(BaseLevel.PlayerStart);
-        BenchBase.Require(region != 0 && Enumerable.Range(0, yard.Counts.Count).All(t => grid.RegionAt(BaseLevel.PlayerStart + yard.Offset(t)) == region),
-            "the opened yard's tiles are not one walkable area");
+        var regions = Enumerable.Range(0, yard.Counts.Count).Select(t => grid.RegionAt(BaseLevel.PlayerStart + yard.Offset(t))).ToList();
+        BenchBase.Require(regions.All(r => r != 0) && regions.Distinct().Count() == regions.Count,
+            "the yards are not each walkable and apart");
         return yard;
     }
 
