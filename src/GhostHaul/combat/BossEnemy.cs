@@ -37,9 +37,9 @@ public sealed class BossEnemy : EnemyIA
     [NotCopied] private State _state;
     [NotCopied] private float _changeTime;
     [NotCopied] private GameManager? _manager;
-    [NotCopied] private TemplatePool? _projectiles;
-    [NotCopied] private TemplatePool? _guardians;
-    [NotCopied] private TemplatePool? _summons;
+    [NotCopied] internal TemplatePool? _projectiles;
+    [NotCopied] internal TemplatePool? _guardians;
+    [NotCopied] internal TemplatePool? _summons;
 
     /// <summary>Copies made with the level: orbs in flight at once, the shield's guardian, summons alive at once.</summary>
     public const int PROJECTILES_AHEAD = 2;
