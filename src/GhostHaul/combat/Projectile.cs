@@ -18,6 +18,9 @@ public sealed class Projectile : Component
     [NotCopied] private readonly Vector3[] _path = new Vector3[3];
     [NotCopied] private Action? _finish;
 
+    // Made with the copy (a pool makes its copies with the level), not at its first throw.
+    protected internal override void OnCreate() => _finish = OnFinish;
+
     public void Initialize(Vector3 target)
     {
         if (_target == null || _projectile == null)
