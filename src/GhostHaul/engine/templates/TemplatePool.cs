@@ -4,8 +4,8 @@ namespace GhostHaul.Engine;
 
 /// <summary>
 /// Copies of one template kept for reuse, so a fight that throws and summons all along does not clone every
-/// time. Copies can be made ahead (<see cref="Prewarm"/>, with the level): they wait unwoken, and the first
-/// <see cref="Take"/> wakes one exactly as a new copy would. A copy given back (<see cref="Return"/>, or
+/// time. Copies can be made ahead (<see cref="Prewarm"/>, with the level), woken once and given back. A copy
+/// given back (<see cref="Return"/>, or
 /// <see cref="SceneObject.Release()"/>) waits hidden; taken again, its authored state is put back from the
 /// template (<see cref="TemplateReset"/>, each component's <see cref="Component.OnReuse"/>) and it is woken in
 /// the creation order a new copy would take, so it draws the same random numbers at the same moments.
@@ -66,11 +66,12 @@ public sealed class TemplatePool
                 continue;
             }
             Park(copy, false);
+            // Before waking: an emitter that bursts when enabled must not take a seed from the world now.
+            foreach (var emitter in copy.GetComponentsInChildren<ParticleEmitter>(true))
+                emitter.PrepareForPool();
             copy.SetActive(_template.ActiveSelf);
             _world.Wake(copy);
             _world.Lifecycle.StartTree(copy);
-            foreach (var emitter in copy.GetComponentsInChildren<ParticleEmitter>(true))
-                emitter.PrepareForPool();
             Return(copy);
         }
     }
