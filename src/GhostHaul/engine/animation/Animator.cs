@@ -24,6 +24,9 @@ public sealed class Animator : Component
     /// <summary>Slots compared by reference before the name is hashed.</summary>
     private const int QUICK_SLOTS = 8;
 
+    // Layouts are numbered across all animators, so a number never comes back, not even on a reused copy.
+    private static int _layouts;
+
     [NotCopied] private readonly AnimatorHistory _history = new(32);
     [NotCopied] private Dictionary<string, int>? _index;
     [NotCopied] private Slot[] _slots = [];
@@ -172,8 +175,8 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// Moves whenever a parameter is added or the parameters are laid out again (a new controller), never back to
-    /// an earlier value: a slot found by <see cref="SlotOf"/> stays valid while this stays the same.
+    /// Moves whenever a parameter is added or the parameters are laid out again (a new controller, a reused copy),
+    /// never back to an earlier value: a slot found by <see cref="SlotOf"/> stays valid while this stays the same.
     /// </summary>
     internal int ParameterLayout
     {
@@ -348,7 +351,7 @@ public sealed class Animator : Component
             Flag = type == AnimatorParameterType.Bool && value != 0f,
         };
         _index![name] = _slotCount;
-        _layout++;
+        _layout = Interlocked.Increment(ref _layouts);
         return _slotCount++;
     }
 
@@ -371,7 +374,7 @@ public sealed class Animator : Component
             _slots = new Slot[8];
         Array.Clear(_slots);
         _slotCount = 0;
-        _layout++;
+        _layout = Interlocked.Increment(ref _layouts);
         _state = "";
         _stateDef = null;
         if (_controller == null)

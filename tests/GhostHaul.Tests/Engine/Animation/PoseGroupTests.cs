@@ -159,4 +159,33 @@ public sealed class PoseGroupTests : IDisposable
         Assert.True(animator.GetBool(string.Concat("R", "un")));
         Assert.Equal(10f, Lean(figure), 3);
     }
+
+    [Fact]
+    public void AReusedCopy_PosesFromItsFreshParameters_AndAnotherAnimatorsDriverKeepsReadingItsOwn()
+    {
+        var template = _world.CreateTemplate("Ghost");
+        var animator = template.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Ghost").Bool("Walk").Bool("Run");
+        var own = Leaning(template, 10f, "Run");
+        own.Animator = animator;
+        var pool = new TemplatePool(_world, template);
+        var copy = pool.Take(Vector3.Zero, Quaternion.Identity);
+        // A driver elsewhere reads the pooled copy's animator across its lives.
+        var watcher = _world.CreateObject("Watcher");
+        var outside = Leaning(watcher, 10f, "Walk");
+        outside.Animator = copy.GetComponent<Animator>();
+        outside.Animator!.SetBool("Run", true);
+        _world.Step(2);
+        Assert.Equal(1f, copy.GetComponent<WalkPose>()!.Weight);
+        Assert.Equal(0f, outside.Weight);
+
+        pool.Return(copy);
+        var again = pool.Take(Vector3.Zero, Quaternion.Identity);
+        Assert.Same(copy, again);
+        again.GetComponent<Animator>()!.SetBool("Walk", true);
+        _world.Step(2);
+
+        Assert.Equal(0f, again.GetComponent<WalkPose>()!.Weight);
+        Assert.Equal(1f, outside.Weight);
+    }
 }
