@@ -92,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private void ClearToBackground() =>
-        Raylib.ClearBackground(RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
+        FrameClear.ToColor(RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
 
     /// <summary>The 3D scene and the overlay under any full-screen panel.</summary>
     private void DrawUnder(World world)
