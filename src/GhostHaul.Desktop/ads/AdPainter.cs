@@ -39,8 +39,11 @@ internal sealed class AdPainter
         _textures = textures;
     }
 
-    /// <summary>The banner and the full-screen ad over it, either left out when the caller draws it apart.</summary>
-    public void Draw(Screen screen, bool banner = true, bool overlay = true)
+    /// <summary>
+    /// The banner and the full-screen ad over it, either left out when the caller draws it apart; the ad's shade
+    /// too unless <paramref name="shade"/> is false (the caller keeps it, see <see cref="DrawShade"/>).
+    /// </summary>
+    public void Draw(Screen screen, bool banner = true, bool overlay = true, bool shade = true)
     {
         var width = screen.Width;
         var height = screen.Height;
@@ -49,13 +52,21 @@ internal sealed class AdPainter
         if (banner && _ads.Banner.IsVisible)
             DrawBanner(_ads.Banner, width, height);
         if (overlay && _ads.Overlay.IsVisible)
-            DrawOverlay(_ads.Overlay, width, height);
+            DrawOverlay(_ads.Overlay, width, height, shade);
     }
 
-    private void DrawOverlay(AdOverlay ad, float width, float height)
+    /// <summary>Only the shade the full-screen ad dims everything under it with, when it shows.</summary>
+    public void DrawShade(Screen screen)
+    {
+        if (_ads.Overlay.IsVisible && screen.Width > 0 && screen.Height > 0)
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, screen.Width, screen.Height), Dim);
+    }
+
+    private void DrawOverlay(AdOverlay ad, float width, float height, bool shade)
     {
         var u = height / 100f;
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, width, height), Dim);
+        if (shade)
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, width, height), Dim);
         var cardWidth = MathF.Min(width * 0.72f, height * 1.25f);
         var card = new EngineRect((width - cardWidth) / 2f, height * 0.2f, cardWidth, height * 0.66f);
         Raylib.DrawRectangleRounded(UiShapes.ToRaylib(card), 0.08f, 12, Card);

@@ -11,6 +11,12 @@ internal interface ISceneOverlay
     /// <summary>Changes when what <see cref="DrawUnder"/> paints on the screen (not over the scene's things) changes.</summary>
     int UnderHash { get; }
 
+    /// <summary>
+    /// Under a dimming panel: sums up everything <see cref="DrawOver"/> paints, so a frame that repeats the last
+    /// one can show it again; none when that cannot be told (a house ad counting down).
+    /// </summary>
+    int? OverHash { get; }
+
     /// <summary>The part under the covering panel (all of it when nothing covers the scene).</summary>
     void DrawUnder(World world);
 
