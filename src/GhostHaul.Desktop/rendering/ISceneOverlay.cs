@@ -13,7 +13,7 @@ internal interface ISceneOverlay
 
     /// <summary>
     /// Under a dimming panel: sums up everything <see cref="DrawOver"/> paints, so a frame that repeats the last
-    /// one can show it again; none when that cannot be told (a house ad counting down).
+    /// one can show it again; none when that cannot be told.
     /// </summary>
     int? OverHash { get; }
 
@@ -22,4 +22,7 @@ internal interface ISceneOverlay
 
     /// <summary>The covering panel and what lies over it (nothing when nothing covers the scene).</summary>
     void DrawOver(World world);
+
+    /// <summary>Under a dimming panel, what changes every frame and is drawn over the kept panel each time (the house ad's countdown).</summary>
+    void DrawLive(World world);
 }

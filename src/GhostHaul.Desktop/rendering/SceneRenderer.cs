@@ -107,23 +107,24 @@ public sealed class SceneRenderer : IDisposable
         var over = overlay.OverHash;
         var repeated = over != null && over == _lastOverHash;
         _lastOverHash = over;
-        if (repeated && _panel.IsCurrent(screen.Width, screen.Height, over!.Value))
-        {
-            _panel.Present();
-            return;
-        }
         if (!repeated)
         {
             _panel.Forget();
             _backdrop.Present();
             overlay.DrawOver(world);
-            return;
         }
-        _panel.BeginCapture(screen.Width, screen.Height, over!.Value);
-        _backdrop.Present();
-        overlay.DrawOver(world);
-        _panel.EndCapture();
-        _panel.Present();
+        else
+        {
+            if (!_panel.IsCurrent(screen.Width, screen.Height, over!.Value))
+            {
+                _panel.BeginCapture(screen.Width, screen.Height, over.Value);
+                _backdrop.Present();
+                overlay.DrawOver(world);
+                _panel.EndCapture();
+            }
+            _panel.Present();
+        }
+        overlay.DrawLive(world);
     }
 
     private void ClearToBackground() =>

@@ -30,11 +30,11 @@ internal sealed class OverlayPainter : ISceneOverlay, IDisposable
         if (_adUp)
             cover = OverlayCover.Dimmed;
         UnderHash = cover == OverlayCover.Dimmed ? HashCode.Combine(_ui.ScreenHash(all: _adUp), _adUp && _adService.Banner.IsVisible) : 0;
-        // The house ad counts down every frame; the banner over a panel changes only with where it stands.
+        // The banner over a panel changes only with where it stands; the house ad's countdown is drawn live.
         var banner = _adService.Banner;
-        OverHash = cover == OverlayCover.Dimmed && !_adUp
-            ? HashCode.Combine(_ui.OverHash(), banner.IsVisible, banner.Position, banner.Text, banner.Badge)
-            : null;
+        OverHash = cover != OverlayCover.Dimmed ? null
+            : _adUp ? _ads.StillHash(world.Screen)
+            : HashCode.Combine(_ui.OverHash(), banner.IsVisible, banner.Position, banner.Text, banner.Badge);
         return cover;
     }
 
@@ -57,7 +57,13 @@ internal sealed class OverlayPainter : ISceneOverlay, IDisposable
     {
         if (!_adUp)
             _ui.DrawOver();
-        _ads.Draw(world.Screen, banner: !_adUp, shade: !_adUp);
+        _ads.Draw(world.Screen, banner: !_adUp, still: _adUp);
+    }
+
+    public void DrawLive(World world)
+    {
+        if (_adUp)
+            _ads.DrawCountdown(world.Screen);
     }
 
     public void Dispose() => _sprites.Dispose();
