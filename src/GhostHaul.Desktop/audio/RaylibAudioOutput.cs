@@ -4,13 +4,15 @@ using Raylib_cs;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// The audio port on raylib's device. Clips are uploaded the first time a voice plays them and kept until the
-/// output closes; the master gain in decibels becomes raylib's master volume.
+/// The audio port on raylib's device. Clips are made as voices take them up (one at a time, after the first frame)
+/// and uploaded the first time a voice plays them, and kept until the output closes; the master gain in decibels
+/// becomes raylib's master volume.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput
 {
     private readonly Dictionary<AudioClip, UploadedClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibAudioVoice> _voices = [];
+    private readonly ClipQueue _making = new();
     private float _masterGainDb;
     private bool _closed;
 
@@ -49,9 +51,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     public void Update(float realSeconds)
     {
+        _making.Step();
         for (var i = 0; i < _voices.Count; i++)
             _voices[i].Update();
     }
+
+    /// <summary>A voice took up the clip (<paramref name="soon"/>: it waits to play it).</summary>
+    internal void Want(AudioClip clip, bool soon) => _making.Want(clip, soon);
 
     internal UploadedClip Upload(AudioClip clip)
     {
@@ -76,6 +82,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         foreach (var clip in _clips.Values)
             clip.Dispose();
         _clips.Clear();
+        _making.Clear();
         Raylib.CloseAudioDevice();
     }
 }

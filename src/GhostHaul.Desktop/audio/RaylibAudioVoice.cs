@@ -30,6 +30,9 @@ internal sealed class RaylibAudioVoice(RaylibAudioOutput owner) : IAudioVoice
             Release();
             _waitingForClip = false;
             _clip = value;
+            // A voice that can sound will want the samples: they are made off this thread, in their turn.
+            if (value != null)
+                owner.Want(value, soon: false);
         }
     }
 
@@ -75,6 +78,7 @@ internal sealed class RaylibAudioVoice(RaylibAudioOutput owner) : IAudioVoice
         if (_clip is { IsReady: false })
         {
             _waitingForClip = true;
+            owner.Want(_clip, soon: true);
             return;
         }
         if (_clip == null || _clip.Samples.Length == 0)

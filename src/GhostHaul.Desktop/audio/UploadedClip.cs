@@ -5,17 +5,33 @@ using Raylib_cs;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// A clip's samples as raylib holds them: a sound that one-shot voices alias, and (made the first time a voice
-/// loops it) a WAV image in native memory that music streams decode from, seamlessly, for as long as they play.
+/// A clip's samples as raylib holds them: made the first time a one-shot voice plays it, a sound that such voices
+/// alias; made the first time a voice loops it, a WAV image in native memory that music streams decode from,
+/// seamlessly, for as long as they play. A clip only ever looped (the music) is never uploaded whole.
 /// </summary>
-internal sealed unsafe class UploadedClip : IDisposable
+internal sealed unsafe class UploadedClip(AudioClip clip) : IDisposable
 {
-    private readonly AudioClip _clip;
+    private readonly AudioClip _clip = clip;
     private byte* _wav;
+    private Sound _sound;
+    private bool _hasSound;
 
-    public UploadedClip(AudioClip clip)
+    /// <summary>The whole clip as a sound in the device's format, uploaded on first use.</summary>
+    public Sound Sound
     {
-        _clip = clip;
+        get
+        {
+            if (!_hasSound)
+            {
+                _sound = Load(_clip);
+                _hasSound = true;
+            }
+            return _sound;
+        }
+    }
+
+    private static Sound Load(AudioClip clip)
+    {
         fixed (float* samples = clip.Samples)
         {
             var wave = new Wave
@@ -26,11 +42,9 @@ internal sealed unsafe class UploadedClip : IDisposable
                 Channels = 1,
                 Data = samples,
             };
-            Sound = Raylib.LoadSoundFromWave(wave);
+            return Raylib.LoadSoundFromWave(wave);
         }
     }
-
-    public Sound Sound { get; }
 
     public Music OpenStream()
     {
@@ -47,7 +61,9 @@ internal sealed unsafe class UploadedClip : IDisposable
     /// <summary>Call after every voice using this clip let go of its sound alias and stream.</summary>
     public void Dispose()
     {
-        Raylib.UnloadSound(Sound);
+        if (_hasSound)
+            Raylib.UnloadSound(_sound);
+        _hasSound = false;
         if (_wav != null)
             NativeMemory.Free(_wav);
         _wav = null;

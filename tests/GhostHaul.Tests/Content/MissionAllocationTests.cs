@@ -19,14 +19,14 @@ public sealed class MissionAllocationTests : ContentTest
         Assert.Single(tracker._activeMissions);
         Assert.True(arrow._arrow!.ActiveSelf);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.SteadyState(() =>
         {
-            tracker.OnUpdate();
-            grid.OnUpdate();
-            arrow.OnLateUpdate();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 1000; i++)
+            {
+                tracker.OnUpdate();
+                grid.OnUpdate();
+                arrow.OnLateUpdate();
+            }
+        }));
     }
 }

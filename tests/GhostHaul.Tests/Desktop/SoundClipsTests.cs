@@ -34,6 +34,36 @@ public sealed class SoundClipsTests
         Assert.Same(clip, SoundClips.Get(name));
     }
 
+    /// <summary>Voices of a silent output keep time by the length a clip declares before it is made.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void DeclaredLength_IsTheLengthMade(string name) =>
+        Assert.Equal(SoundClips.Get(name)!.SampleCount, SoundClips.Make(name).Length);
+
+    /// <summary>The loop's echo runs in place; it matches feeding the dry loop twice round a delay line, as mixing goes.</summary>
+    [Theory]
+    [InlineData(1000, 100, 0.38)]
+    [InlineData(997, 331, 0.6)]
+    [InlineData(24, 7, 0.9)]
+    [InlineData(23, 11, 0.5)]
+    public void EchoInPlace_MatchesTwoLapsOverADryCopy(int length, int delay, double feedback)
+    {
+        var random = new Random(length);
+        var dry = Enumerable.Range(0, length).Select(_ => (float)(random.NextDouble() * 2 - 1)).ToArray();
+        var expected = (float[])dry.Clone();
+        for (var lap = 0; lap < 2; lap++)
+        {
+            for (var i = 0; i < length; i++)
+                expected[i] = (float)(dry[i] + feedback * expected[(i - delay + length) % length]);
+        }
+        var inPlace = (float[])dry.Clone();
+
+        SoundClips.Echo(inPlace, delay, feedback);
+
+        for (var i = 0; i < length; i++)
+            Assert.True(MathF.Abs(expected[i] - inPlace[i]) < 1e-5f, $"sample {i}: {inPlace[i]} against {expected[i]}");
+    }
+
     [Fact]
     public void Music_LoopsFor16To30Seconds_AndEffectsAreShort()
     {

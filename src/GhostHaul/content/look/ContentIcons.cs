@@ -77,11 +77,7 @@ public static class ContentIcons
         return points;
     }
 
+    // Painted when first drawn: most of these sit in panels the first frame does not show.
     private static Sprite Cached(string name, Action<SpritePainter> paint) =>
-        Cache.GetOrAdd(name, static (key, draw) =>
-        {
-            var painter = new SpritePainter(SIZE, SIZE);
-            draw(painter);
-            return painter.ToSprite(key);
-        }, paint);
+        Cache.GetOrAdd(name, static (key, draw) => SpritePainter.Later(key, SIZE, SIZE, draw), paint);
 }

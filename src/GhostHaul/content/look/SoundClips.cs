@@ -21,9 +21,9 @@ public static class SoundClips
             "DeliverySound", "VictorySound"];
 
     /// <summary>
-    /// The clip of that name; its samples are made on the thread pool from the first request on (the music takes
-    /// a good part of a second), so the game starts without waiting for them. An unknown name logs an error and
-    /// gives none.
+    /// The clip of that name, its length known at once; its samples are made on the thread pool when an output that
+    /// sounds first asks for them (the music takes a good part of a second), so the game starts without waiting
+    /// for them and a silent run never makes them. An unknown name logs an error and gives none.
     /// </summary>
     public static AudioClip? Get(string name)
     {
@@ -32,22 +32,40 @@ public static class SoundClips
             Log.Error($"There is no synthesised sound named '{name}'.");
             return null;
         }
-        return Made.GetOrAdd(name, static n => new AudioClip(n, Task.Run(() => Make(n)), SAMPLE_RATE));
+        return Made.GetOrAdd(name, static n => new AudioClip(n, SampleCountOf(n), () => Make(n), SAMPLE_RATE));
     }
 
     /// <summary>The samples of that clip made here and now, on the calling thread.</summary>
-    internal static float[] Make(string name) => name switch
+    internal static float[] Make(string name)
     {
-        "Music" => Music(),
-        "DamageSound" => Damage(),
-        "BossAttackSound" => BossAttack(),
-        "CapturingSound" => Capturing(),
-        "CaptureSound" => Capture(),
-        "UnlockSound" => Unlock(),
-        "DeliverySound" => Delivery(),
-        "VictorySound" => Victory(),
-        _ => LevelUp(),
-    };
+        // One buffer a clip, mixed into in place and scaled in place: the music alone is a million samples.
+        var mix = new float[SampleCountOf(name)];
+        return name switch
+        {
+            "Music" => Music(mix),
+            "DamageSound" => Damage(mix),
+            "BossAttackSound" => BossAttack(mix),
+            "CapturingSound" => Capturing(mix),
+            "CaptureSound" => Capture(mix),
+            "UnlockSound" => Unlock(mix),
+            "DeliverySound" => Delivery(mix),
+            "VictorySound" => Victory(mix),
+            _ => LevelUp(mix),
+        };
+    }
+
+    internal static int SampleCountOf(string name) => Samples(name switch
+    {
+        "Music" => MUSIC_BARS * 4 * MUSIC_BEAT_SECONDS,
+        "DamageSound" => 0.35,
+        "BossAttackSound" => 1.0,
+        "CapturingSound" => 2.0,
+        "CaptureSound" => 0.8,
+        "UnlockSound" => 1.6,
+        "DeliverySound" => 0.9,
+        "VictorySound" => 2.4,
+        _ => 0.95,
+    });
 
     // Am F C E | Am F Dm E, in A minor with the dominant E major for the uneasy turn home.
     private static readonly int[] BassRoots = [45, 41, 48, 40, 45, 41, 38, 40];
@@ -71,13 +89,22 @@ public static class SoundClips
         68, -1, -1, 71, -1, -1, 64, -1,
     ];
 
-    private static float[] Music()
+    private static float[] Music(float[] mix)
     {
         var beat = MUSIC_BEAT_SECONDS;
         var bar = 4 * beat;
-        var total = Samples(MUSIC_BARS * bar);
-        var mix = new double[total];
-        var bells = new double[total];
+        // The bells go in first, alone, so their echo runs on them in place before the band joins.
+        for (var b = 0; b < MUSIC_BARS; b++)
+        {
+            for (var e = 0; e < 8; e++)
+            {
+                var note = Melody[b * 8 + e];
+                if (note >= 0)
+                    Bell(mix, b * bar + e * beat / 2, 1.6, Hz(note), 0.15, 3.2);
+            }
+        }
+        // A dotted-eighth echo, round the loop so the tail feeds its own beginning.
+        Echo(mix, Samples(0.75 * beat), 0.38);
         var noise = 0x5EEDu;
         for (var b = 0; b < MUSIC_BARS; b++)
         {
@@ -96,38 +123,26 @@ public static class SoundClips
                     Brush(mix, t0 + q * beat, 0.045, ref noise);
                 Brush(mix, t0 + (q + 0.5) * beat, 0.018, ref noise);
             }
-            for (var e = 0; e < 8; e++)
-            {
-                var note = Melody[b * 8 + e];
-                if (note >= 0)
-                    Bell(bells, t0 + e * beat / 2, 1.6, Hz(note), 0.15, 3.2);
-            }
         }
-        // A dotted-eighth echo on the bells, run twice round the loop so the tail feeds its own beginning.
-        Echo(bells, Samples(0.75 * beat), 0.38);
-        for (var i = 0; i < total; i++)
-            mix[i] += bells[i];
         return Finish(mix, 0.6, fadeEdges: false);
     }
 
-    private static float[] Damage()
+    private static float[] Damage(float[] mix)
     {
-        var mix = new double[Samples(0.35)];
         var noise = 0xDA3Au;
         Sweep(mix, 0, 0.3, 170, 55, 0.6, 14);
         for (var i = 0; i < Samples(0.12); i++)
-            mix[i] += NextNoise(ref noise) * 0.35 * Math.Exp(-i / (double)SAMPLE_RATE * 30);
+            mix[i] += (float)(NextNoise(ref noise) * 0.35 * Math.Exp(-i / (double)SAMPLE_RATE * 30));
         LowPass(mix, 0.25);
         for (var i = 0; i < Samples(0.08); i++)
-            mix[i] += Square(90 * i / (double)SAMPLE_RATE) * 0.15 * (1 - i / (double)Samples(0.08));
+            mix[i] += (float)(Square(90 * i / (double)SAMPLE_RATE) * 0.15 * (1 - i / (double)Samples(0.08)));
         return Finish(mix, 0.85, fadeEdges: true);
     }
 
-    private static float[] BossAttack()
+    private static float[] BossAttack(float[] mix)
     {
-        var length = 1.0;
-        var mix = new double[Samples(length)];
-        var whoosh = new double[mix.Length];
+        var length = mix.Length / (double)SAMPLE_RATE;
+        var whoosh = new float[mix.Length];
         var noise = 0xB055u;
         double phase = 0;
         for (var i = 0; i < mix.Length; i++)
@@ -136,8 +151,8 @@ public static class SoundClips
             var f = 50 + 35 * Math.Sin(Math.PI * t / length) + 4 * Math.Sin(2 * Math.PI * 7 * t);
             phase += f / SAMPLE_RATE;
             var envelope = Math.Min(t / 0.12, 1) * Math.Exp(-t * 2.2);
-            mix[i] = (Saw(phase) * 0.5 + Math.Sin(2 * Math.PI * phase * 0.5) * 0.5) * envelope;
-            whoosh[i] = NextNoise(ref noise) * Math.Sin(Math.PI * Math.Min(t / 0.7, 1)) * 0.4;
+            mix[i] = (float)((Saw(phase) * 0.5 + Math.Sin(2 * Math.PI * phase * 0.5) * 0.5) * envelope);
+            whoosh[i] = (float)(NextNoise(ref noise) * Math.Sin(Math.PI * Math.Min(t / 0.7, 1)) * 0.4);
         }
         LowPass(mix, 0.08);
         LowPass(whoosh, 0.05);
@@ -147,38 +162,35 @@ public static class SoundClips
     }
 
     /// <summary>Two seconds of hum whose every frequency completes whole cycles, so it loops without a click.</summary>
-    private static float[] Capturing()
+    private static float[] Capturing(float[] mix)
     {
-        var mix = new double[Samples(2.0)];
-        var noise = new double[mix.Length];
+        var noise = new float[mix.Length];
         var random = 0xCA97u;
         for (var i = 0; i < mix.Length; i++)
         {
             var t = i / (double)SAMPLE_RATE;
             var tremolo = 0.75 + 0.25 * Math.Sin(2 * Math.PI * 6 * t);
             var whine = Math.Sin(2 * Math.PI * (880 * t - 20 / (2 * Math.PI * 3) * Math.Cos(2 * Math.PI * 3 * t)));
-            mix[i] = tremolo * (0.5 * Math.Sin(2 * Math.PI * 110 * t) + 0.3 * Math.Sin(2 * Math.PI * 220 * t)
-                + 0.15 * Math.Sin(2 * Math.PI * 331 * t)) + 0.08 * whine;
-            noise[i] = NextNoise(ref random);
+            mix[i] = (float)(tremolo * (0.5 * Math.Sin(2 * Math.PI * 110 * t) + 0.3 * Math.Sin(2 * Math.PI * 220 * t)
+                + 0.15 * Math.Sin(2 * Math.PI * 331 * t)) + 0.08 * whine);
+            noise[i] = (float)NextNoise(ref random);
         }
         LowPass(noise, 0.1, circular: true);
         for (var i = 0; i < mix.Length; i++)
-            mix[i] += noise[i] * 0.25;
+            mix[i] += noise[i] * 0.25f;
         return Finish(mix, 0.7, fadeEdges: false);
     }
 
-    private static float[] Capture()
+    private static float[] Capture(float[] mix)
     {
-        var mix = new double[Samples(0.8)];
         Sweep(mix, 0, 0.25, 300, 1300, 0.45, 6);
         Bell(mix, 0.2, 0.6, Hz(88), 0.3, 5);
         Bell(mix, 0.26, 0.54, Hz(95), 0.22, 5);
         return Finish(mix, 0.85, fadeEdges: true);
     }
 
-    private static float[] Unlock()
+    private static float[] Unlock(float[] mix)
     {
-        var mix = new double[Samples(1.6)];
         int[] arpeggio = [69, 73, 76, 81, 85];
         for (var k = 0; k < arpeggio.Length; k++)
             Bell(mix, k * 0.11, 1.6 - k * 0.11, Hz(arpeggio[k]), 0.22, 2.5);
@@ -188,9 +200,8 @@ public static class SoundClips
     }
 
     // A bright coin-like chime rising a fifth: the load cashed in.
-    private static float[] Delivery()
+    private static float[] Delivery(float[] mix)
     {
-        var mix = new double[Samples(0.9)];
         Sweep(mix, 0, 0.18, 500, 900, 0.25, 8);
         Bell(mix, 0.06, 0.8, Hz(84), 0.26, 4);
         Bell(mix, 0.16, 0.7, Hz(91), 0.24, 4);
@@ -198,9 +209,8 @@ public static class SoundClips
     }
 
     // The level-up fanfare's big sister: a rising arpeggio over a held chord, for the boss beaten.
-    private static float[] Victory()
+    private static float[] Victory(float[] mix)
     {
-        var mix = new double[Samples(2.4)];
         int[] arpeggio = [60, 64, 67, 72, 76, 79, 84];
         for (var k = 0; k < arpeggio.Length; k++)
             Bell(mix, k * 0.09, 2.3 - k * 0.09, Hz(arpeggio[k]), 0.2, 2.2);
@@ -210,9 +220,8 @@ public static class SoundClips
         return Finish(mix, 0.85, fadeEdges: true);
     }
 
-    private static float[] LevelUp()
+    private static float[] LevelUp(float[] mix)
     {
-        var mix = new double[Samples(0.95)];
         int[] fanfare = [72, 76, 79, 84];
         for (var k = 0; k < fanfare.Length; k++)
         {
@@ -227,7 +236,7 @@ public static class SoundClips
                 var vibrato = last ? 1 + 0.006 * Math.Sin(2 * Math.PI * 6 * t) : 1;
                 var p = f * vibrato * t;
                 var tone = Math.Sin(2 * Math.PI * p) + Math.Sin(6 * Math.PI * p) / 3 + Math.Sin(10 * Math.PI * p) / 5;
-                mix[from + i] += tone * 0.25 * Math.Min(t / 0.005, 1) * Math.Exp(-t * (last ? 3.5 : 8));
+                mix[from + i] += (float)(tone * 0.25 * Math.Min(t / 0.005, 1) * Math.Exp(-t * (last ? 3.5 : 8)));
             }
         }
         return Finish(mix, 0.85, fadeEdges: true);
@@ -242,9 +251,9 @@ public static class SoundClips
     private static double Square(double phase) => phase - Math.Floor(phase) < 0.5 ? 1 : -1;
 
     /// <summary>Adds into the buffer around a circle: a note running past the end continues at the start.</summary>
-    private static void Add(double[] buffer, int index, double value) => buffer[index % buffer.Length] += value;
+    private static void Add(float[] buffer, int index, double value) => buffer[index % buffer.Length] += (float)value;
 
-    private static void Bell(double[] buffer, double start, double length, double f, double amplitude, double decay)
+    private static void Bell(float[] buffer, double start, double length, double f, double amplitude, double decay)
     {
         var from = Samples(start);
         for (var i = 0; i < Samples(length); i++)
@@ -256,7 +265,7 @@ public static class SoundClips
         }
     }
 
-    private static void Pad(double[] buffer, double start, double length, double f, double amplitude)
+    private static void Pad(float[] buffer, double start, double length, double f, double amplitude)
     {
         var from = Samples(start);
         var count = Samples(length);
@@ -269,7 +278,7 @@ public static class SoundClips
         }
     }
 
-    private static void Bass(double[] buffer, double start, double length, double f, double amplitude)
+    private static void Bass(float[] buffer, double start, double length, double f, double amplitude)
     {
         var from = Samples(start);
         var count = Samples(length);
@@ -282,10 +291,10 @@ public static class SoundClips
         }
     }
 
-    private static void Kick(double[] buffer, double start, double amplitude) => Sweep(buffer, start, 0.25, 110, 42, amplitude, 16);
+    private static void Kick(float[] buffer, double start, double amplitude) => Sweep(buffer, start, 0.25, 110, 42, amplitude, 16);
 
     /// <summary>A sine gliding from one frequency to another with an exponential decay.</summary>
-    private static void Sweep(double[] buffer, double start, double length, double from, double to, double amplitude, double decay)
+    private static void Sweep(float[] buffer, double start, double length, double from, double to, double amplitude, double decay)
     {
         var first = Samples(start);
         var count = Samples(length);
@@ -299,7 +308,7 @@ public static class SoundClips
         }
     }
 
-    private static void Brush(double[] buffer, double start, double amplitude, ref uint noise)
+    private static void Brush(float[] buffer, double start, double amplitude, ref uint noise)
     {
         var from = Samples(start);
         double previous = 0;
@@ -313,18 +322,30 @@ public static class SoundClips
         }
     }
 
-    private static void Echo(double[] buffer, int delay, double feedback)
+    /// <summary>
+    /// A feedback echo around the loop, in place: a first lap takes the loop's dry tail into its start, and a
+    /// second lap adds what the echoes of that lap carried round the seam, kept in a ring one delay long, so no
+    /// dry copy of the whole buffer is needed.
+    /// </summary>
+    internal static void Echo(float[] buffer, int delay, double feedback)
     {
-        var dry = (double[])buffer.Clone();
         var n = buffer.Length;
-        for (var lap = 0; lap < 2; lap++)
+        // Over the seam each lap reads a tail it has not yet written: the loop must be over two delays long.
+        if (delay <= 0 || 2 * delay >= n)
+            throw new ArgumentOutOfRangeException(nameof(delay), delay, "The echo needs a loop over two delays long.");
+        for (var i = 0; i < n; i++)
+            buffer[i] = (float)(buffer[i] + feedback * buffer[(i - delay + n) % n]);
+        var carried = new float[delay];
+        for (var i = 0; i < n; i++)
         {
-            for (var i = 0; i < n; i++)
-                buffer[i] = dry[i] + feedback * buffer[(i - delay + n) % n];
+            var k = i % delay;
+            // Over the seam the first lap read the dry tail; the wet tail adds its own echo, twice delayed.
+            carried[k] = (float)(i < delay ? feedback * feedback * buffer[i - 2 * delay + n] : feedback * carried[k]);
+            buffer[i] += carried[k];
         }
     }
 
-    private static void LowPass(double[] buffer, double amount, bool circular = false)
+    private static void LowPass(float[] buffer, double amount, bool circular = false)
     {
         double state = circular ? buffer[^1] : 0;
         for (var lap = 0; lap < (circular ? 2 : 1); lap++)
@@ -333,30 +354,30 @@ public static class SoundClips
             {
                 state += amount * (buffer[i] - state);
                 if (lap == (circular ? 1 : 0))
-                    buffer[i] = state;
+                    buffer[i] = (float)state;
             }
         }
     }
 
-    /// <summary>Scales to the wanted peak; one-shots get a few milliseconds of fade so they start and end silent.</summary>
-    private static float[] Finish(double[] mix, double peak, bool fadeEdges)
+    /// <summary>Scales to the wanted peak, in place; one-shots get a few milliseconds of fade so they start and end silent.</summary>
+    private static float[] Finish(float[] mix, double peak, bool fadeEdges)
     {
         if (fadeEdges)
         {
             var fadeIn = Math.Min(Samples(0.002), mix.Length);
             var fadeOut = Math.Min(Samples(0.015), mix.Length);
             for (var i = 0; i < fadeIn; i++)
-                mix[i] *= i / (double)fadeIn;
+                mix[i] *= i / (float)fadeIn;
             for (var i = 0; i < fadeOut; i++)
-                mix[mix.Length - 1 - i] *= i / (double)fadeOut;
+                mix[mix.Length - 1 - i] *= i / (float)fadeOut;
         }
         var max = 1e-9;
         foreach (var v in mix)
             max = Math.Max(max, Math.Abs(v));
-        var result = new float[mix.Length];
+        var scale = peak / max;
         for (var i = 0; i < mix.Length; i++)
-            result[i] = (float)(mix[i] * peak / max);
-        return result;
+            mix[i] = (float)(mix[i] * scale);
+        return mix;
     }
 
     /// <summary>A small xorshift generator, so every noise burst is the same on every run.</summary>

@@ -50,8 +50,9 @@ public sealed class SilentAudioVoice : IAudioVoice
 
     internal void Advance(float realSeconds)
     {
-        // A clip still being made has not started sounding yet: its position waits with it.
-        if (!IsPlaying || _clip is not { IsReady: true })
+        // A clip whose length waits on its samples has not started sounding yet: its position waits with it.
+        // A clip made on request keeps time at once: nothing here ever asks for its samples.
+        if (!IsPlaying || _clip is not { IsLengthKnown: true })
             return;
         var length = _clip.Length;
         _time += realSeconds * (double)MathF.Abs(Pitch);

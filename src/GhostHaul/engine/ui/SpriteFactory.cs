@@ -150,14 +150,12 @@ public static class SpriteFactory
         return Icon(kind, c, size, painter => painter.Fill(shape, c));
     }
 
-    /// <summary>An icon painted once by <paramref name="paint"/> and cached under its kind, colour and size.</summary>
+    /// <summary>
+    /// An icon painted once by <paramref name="paint"/>, when it is first drawn, and cached under its kind, colour
+    /// and size: shops and panels hold many icons a player may never open.
+    /// </summary>
     internal static Sprite Icon(string kind, Color color, int size, Action<SpritePainter> paint) =>
-        Cached($"ui/{kind}#{Hex(color)}/{Size(size)}", () =>
-        {
-            var painter = new SpritePainter(Size(size), Size(size));
-            paint(painter);
-            return painter;
-        });
+        Cache.GetOrAdd($"ui/{kind}#{Hex(color)}/{Size(size)}", static (key, a) => SpritePainter.Later(key, a.Size, a.Size, a.Paint), (Size: Size(size), Paint: paint));
 
     private static Sprite Cached(string name, Func<SpritePainter> paint) =>
         Cache.GetOrAdd(name, static (key, make) => make().ToSprite(key), paint);

@@ -45,7 +45,17 @@ internal sealed class SpritePainter
     /// <summary>Vertical blend from <paramref name="top"/> to <paramref name="bottom"/> across the square.</summary>
     public static Func<Vector2, Color> Gradient(Color top, Color bottom) => p => Color.Lerp(top, bottom, p.Y);
 
-    public Sprite ToSprite(string name)
+    /// <summary>A sprite of that size that <paramref name="paint"/> paints the first time its pixels are read.</summary>
+    public static Sprite Later(string name, int width, int height, Action<SpritePainter> paint) => new(name, width, height, () =>
+    {
+        var painter = new SpritePainter(width, height);
+        paint(painter);
+        return painter.ToPixels();
+    });
+
+    public Sprite ToSprite(string name) => new(name, _width, _height, ToPixels());
+
+    private byte[] ToPixels()
     {
         var pixels = new byte[_width * _height * 4];
         for (var i = 0; i < _premultiplied.Length; i++)
@@ -58,7 +68,7 @@ internal sealed class SpritePainter
             pixels[i * 4 + 2] = ToByte(straight.Z);
             pixels[i * 4 + 3] = ToByte(a);
         }
-        return new Sprite(name, _width, _height, pixels);
+        return pixels;
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

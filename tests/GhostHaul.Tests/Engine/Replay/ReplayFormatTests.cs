@@ -105,10 +105,11 @@ public sealed class ReplayFormatTests
         for (var i = 0; i < 100; i++)
             writer.Write(frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-            writer.Write(frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyState(() =>
+        {
+            for (var i = 0; i < 1000; i++)
+                writer.Write(frame);
+        }));
     }
 
     private static byte[] Write(IEnumerable<ReplayFrame> frames, ReplayHeader? header = null)

@@ -205,10 +205,11 @@ public sealed class DrawListTests : UiFixture
         for (var i = 0; i < 50; i++)
             Frame(i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
-            Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyState(() =>
+        {
+            for (var i = 0; i < 200; i++)
+                Frame(i);
+        }));
         Assert.Equal(80, Ui.BuildDrawList().Commands.Length);
         Assert.Equal("Button0", Ui.Hovered?.Name);
     }

@@ -41,6 +41,31 @@ public sealed class SpriteFactoryTests
             Assert.Equal(0, sprite.Pixels[3]);
     }
 
+    /// <summary>Icons are painted when first drawn: made is not painted, read from many threads is painted once, the same as at once.</summary>
+    [Fact]
+    public void Icon_IsPaintedOnFirstRead_Once_AsIfPaintedAtOnce()
+    {
+        var paints = 0;
+        static float Disc(System.Numerics.Vector2 p) => Sdf.Circle(p, new(0.5f, 0.5f), 0.3f);
+        var icon = SpriteFactory.Icon("test/painted-later", Color.Green, 32, painter =>
+        {
+            Interlocked.Increment(ref paints);
+            painter.Fill(Disc, Color.Green);
+        });
+        Assert.False(icon.IsPainted);
+        Assert.Equal((32, 32), (icon.Width, icon.Height));
+
+        var read = new byte[8][];
+        Parallel.For(0, read.Length, i => read[i] = icon.Pixels);
+
+        var atOnce = new SpritePainter(32, 32);
+        atOnce.Fill(Disc, Color.Green);
+        Assert.Equal(1, paints);
+        Assert.True(icon.IsPainted);
+        Assert.All(read, pixels => Assert.Same(read[0], pixels));
+        Assert.Equal(atOnce.ToSprite("now").Pixels, icon.Pixels);
+    }
+
     [Fact]
     public void Parameters_AreInTheName()
     {
