@@ -30,6 +30,7 @@ public sealed class Animator : Component
     [NotCopied] private string _state = "";
     [NotCopied] private string _previous = "";
     [NotCopied] private string? _returnTo;
+    [NotCopied] private bool _ready;
     [NotCopied] private double _clock;
     [NotCopied] private double _stateStart;
     [NotCopied] private float _deltaTime;
@@ -41,7 +42,7 @@ public sealed class Animator : Component
         set
         {
             _controller = value;
-            _index = null;
+            _ready = false;
         }
     }
 
@@ -314,20 +315,34 @@ public sealed class Animator : Component
         return _slotCount++;
     }
 
+    /// <summary>A reused copy starts from the controller's defaults again, with an empty history.</summary>
+    protected internal override void OnReuse()
+    {
+        _history.Clear();
+        _stateDef = null;
+    }
+
     private void EnsureReady()
     {
-        if (_index != null)
+        if (_ready && _index != null)
             return;
-        _index = new Dictionary<string, int>(StringComparer.Ordinal);
-        _slots = new Slot[8];
+        _ready = true;
+        // A reused copy refills its kept table and slots.
+        _index ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        _index.Clear();
+        if (_slots.Length == 0)
+            _slots = new Slot[8];
+        Array.Clear(_slots);
         _slotCount = 0;
         _state = "";
         _stateDef = null;
         if (_controller == null)
             return;
         _controller.CheckOnce();
-        foreach (var p in _controller.Parameters)
-            Add(p.Name, p.Type, p.Default);
+        // Index loop: a foreach over the read-only list would box its enumerator each time a copy starts.
+        var parameters = _controller.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
+            Add(parameters[i].Name, parameters[i].Type, parameters[i].Default);
         _state = _controller.StartState;
         _stateDef = _controller.FindState(_state);
         _stateStart = _clock;

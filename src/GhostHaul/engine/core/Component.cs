@@ -36,6 +36,9 @@ public abstract class Component : EngineObject
 
     internal bool Started { get; set; }
 
+    /// <summary>A pooled copy shown again: the next wake calls <see cref="OnReuse"/> in place of <see cref="OnCreate"/>.</summary>
+    internal bool Renewing { get; set; }
+
     /// <summary>True between OnEnable and OnDisable.</summary>
     public bool IsActiveAndEnabled { get; internal set; }
 
@@ -61,6 +64,14 @@ public abstract class Component : EngineObject
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
     protected internal virtual void OnCreate() { }
+
+    /// <summary>
+    /// A pooled copy is shown again, in place of <see cref="OnCreate"/> (<see cref="OnEnable"/> and then
+    /// <see cref="OnStart"/> follow as for a fresh copy). The pool has already put back the fields the template
+    /// authored and the runtime values of value type; put back here what else <see cref="OnCreate"/> set up or play
+    /// changed (kept buffers, helpers, shown parts), without allocating, so the copy acts as a fresh one.
+    /// </summary>
+    protected internal virtual void OnReuse() { }
 
     protected internal virtual void OnEnable() { }
 
