@@ -21,14 +21,17 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+    // Kept from the object: hooks of a big crowd reach them every frame, and the object is one more cold read.
+    private Transform? _transform;
+    private World? _world;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? SceneObject.Transform;
 
-    public World World => SceneObject.World;
+    public World World => _world ?? SceneObject.World;
 
-    public GameTime Time => SceneObject.World.Time;
+    public GameTime Time => World.Time;
 
     public override string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
 
@@ -57,7 +60,12 @@ public abstract class Component : EngineObject
         }
     }
 
-    internal void Bind(SceneObject owner) => _sceneObject = owner;
+    internal void Bind(SceneObject owner)
+    {
+        _sceneObject = owner;
+        _transform = owner.Transform;
+        _world = owner.World;
+    }
 
     internal bool IsBound => _sceneObject != null;
 
