@@ -43,12 +43,19 @@ public class GameFrameBenchmarks
     private DirectoryInfo? _dataFolder;
     private Joystick? _joystick;
     private float _heading;
+    private GrowingYard? _yard;
+    private int _pursuers;
     private int _logged;
 
     /// <summary>Ghosts in the horde, a third of them pursuing; the growth benchmark sets more.</summary>
     public int HordeSize { get; set; } = HORDE;
 
-    private int Pursuers => HordeSize / 6 * 2;
+    /// <summary>
+    /// A bigger horde over a bigger yard (<see cref="GrowingYard"/>), a ghost per 5.3 m² as with 300, instead of
+    /// packing it into the fenced yard.
+    /// </summary>
+    public bool SameDensity { get; set; }
+
 
     [GlobalSetup(Target = nameof(Frame_Base_200Ghosts_20InCapture))]
     public void SetupCrowd()
@@ -76,7 +83,8 @@ public class GameFrameBenchmarks
             drone.SceneObject.SetActive(true);
         player.GetComponent<PlayerAttack>()!._maxEnemies = DRONES + 1;
 
-        _world.Scenes.Catalogue.Add("Horde", scene => Horde(scene, HordeSize));
+        _yard = SameDensity ? GrowingYard.Open(_world, HordeSize, HORDE) : null;
+        _world.Scenes.Catalogue.Add("Horde", Horde);
         _world.Scenes.LoadScene("Horde");
         _world.Step(FRAME);
         foreach (var runner in _world.FindAll<RunnerEnemy>().Where(r => r.SceneObject.Scene!.Name == "Horde"))
@@ -90,7 +98,10 @@ public class GameFrameBenchmarks
 
         var (fleeing, chasing) = CountPursuers();
         var beaming = fleet.Drones.Count(d => d.SceneObject.ActiveSelf && d.Target != null);
-        Require(fleeing + chasing == Pursuers && beaming == DRONES && fleet.Minions.Count == MINIONS
+        // In the growing yard a spook may flee into the player's circle from the tile beside it and, once drained,
+        // patrol: nearly all still pursue.
+        var pursuing = _yard == null ? fleeing + chasing == _pursuers : fleeing + chasing >= _pursuers * 0.95f;
+        Require(pursuing && beaming == DRONES && fleet.Minions.Count == MINIONS
             && GameManager.instance!.CompareState(GameManager.GameState.GAME),
             $"{fleeing} fleeing, {chasing} chasing, {beaming} drones beaming, {fleet.Minions.Count} minions, {GameManager.instance!.GetState()}");
     }
@@ -154,32 +165,55 @@ public class GameFrameBenchmarks
             GhostBuilder.Build(scene, GhostKind.Wisp, centre + Ring(i % 45, 45, 7f + i / 45 * 2f), i * 53f, panel, health);
     }
 
-    // A jittered grid over the yard, denser for a bigger horde. The spooks start beyond the player's circle, so the
-    // device never reaches them and they never escape into patrolling; the poltergeists come from anywhere.
-    private static void Horde(Scene scene, int count)
+    // A jittered grid over the yard, denser for a bigger horde, or tile by tile at one density over the growing
+    // yard. The spooks start beyond the circle, so the device never reaches them and they never escape into
+    // patrolling; the poltergeists come from anywhere.
+    private void Horde(Scene scene)
+    {
+        var player = PlayerMovement.instance!.GetComponentInChildren<PlayerHealth>()!;
+        var panel = ContentUi.Chip(scene.World, "Reward Panel", 56, 60, 36);
+        var random = new Random(5);
+        _pursuers = 0;
+        if (_yard == null)
+        {
+            _pursuers = HordeTile(scene, HordeSize, MathF.Sqrt(HORDE / (float)HordeSize), 1f, Vector3.Zero, player, panel, random);
+            return;
+        }
+        for (var t = 0; t < _yard.Counts.Count; t++)
+        {
+            var target = _yard.IsPlayers(t) ? player : _yard.Lure(scene, t, CircleCentre);
+            _pursuers += HordeTile(scene, _yard.Counts[t], 1f, _yard.Scale, _yard.Offset(t), target, panel, random);
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> ghosts <paramref name="spacing"/> apart over the 300-ghost yard made
+    /// <paramref name="scale"/> times wider and moved by <paramref name="offset"/>, a third of them pursuing
+    /// <paramref name="target"/>; gives how many pursue.
+    /// </summary>
+    private static int HordeTile(Scene scene, int count, float spacing, float scale, Vector3 offset, PlayerHealth target,
+        CoinPanelUI panel, Random random)
     {
         var pursuers = count / 6 * 2;
-        var spacing = MathF.Sqrt(HORDE / (float)count);
-        var columns = (int)MathF.Round(20f / spacing);
-        var health = PlayerMovement.instance!.GetComponentInChildren<PlayerHealth>()!;
-        var panel = ContentUi.Chip(scene.World, "Reward Panel", 56, 60, 36);
+        var columns = (int)MathF.Round(20f * scale / spacing);
         var fleeing = GhostKind.Spook with { RunRange = 100f };
         var chasing = GhostKind.Poltergeist with { FovRange = 100f, AttackRange = 0f };
-        var random = new Random(5);
+        var centre = CircleCentre + offset;
         int runners = 0, fighters = 0;
         for (var i = 0; i < count; i++)
         {
-            var position = new Vector3(-19f + (i % columns * 2f + random.NextSingle()) * spacing, 0f,
-                -19f + (i / columns * 2.6f + random.NextSingle()) * spacing);
-            var far = Vector3.Distance(position, CircleCentre) > 11f;
+            var position = offset + new Vector3(-19f * scale + (i % columns * 2f + random.NextSingle()) * spacing, 0f,
+                -19f * scale + (i / columns * 2.6f + random.NextSingle()) * spacing);
+            var far = Vector3.Distance(position, centre) > 11f;
             var kind = far && i % 2 == 0 && runners < pursuers / 2 ? fleeing
                 : i % 6 == 3 && fighters < pursuers / 2 ? chasing
                 : GhostKind.Wisp;
             runners += kind == fleeing ? 1 : 0;
             fighters += kind == chasing ? 1 : 0;
-            GhostBuilder.Build(scene, kind, position, i * 29f, panel, health)._immortal = true;
+            GhostBuilder.Build(scene, kind, position, i * 29f, panel, target)._immortal = true;
         }
         Require(runners == pursuers / 2 && fighters == pursuers / 2, $"{runners} spooks and {fighters} poltergeists placed");
+        return runners + fighters;
     }
 
     private static Vector3 Ring(int index, int count, float radius)
@@ -195,6 +229,7 @@ public class GameFrameBenchmarks
         {
             _heading += CIRCLE_TURN * FRAME;
             _joystick.ScriptedDirection = new Vector2(MathF.Cos(_heading), MathF.Sin(_heading));
+            _yard?.Walk(_heading);
         }
         _world.Step(FRAME);
     }

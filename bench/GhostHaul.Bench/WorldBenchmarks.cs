@@ -12,7 +12,8 @@ namespace GhostHaul.Bench;
 /// the level loader, Base → Cemetery and Cemetery → Base by turns, from the request to the loading screen hiding;
 /// each direction's median is also printed at the end. <see cref="BossFrame"/> is one frame of the Cemetery with the player kept in front of
 /// the boss, healed every frame, so the boss throws, summons and shields itself all along; the shield's spook
-/// and summons beyond four stand for ghosts the player catches, so the crowd stays as it would in play.
+/// and summons beyond four are caught (drained to nothing and flown to the player, as the capture device does),
+/// so the crowd stays as it would in play and caught ghosts go back to the boss's pools.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldBenchmarks
@@ -78,18 +79,24 @@ public class WorldBenchmarks
         PlayerMovement.instance!.Transform.Position = CemeteryLevel.DaisPosition + new Vector3(0f, 0f, -6f);
         _health.Heal();
         var boss = _boss;
-        if (boss.CurrentState == BossEnemy.State.SHIELD)
-            boss.SceneObject.GetComponentInChildren<RunnerEnemy>()?.SceneObject.Destroy();
-        // Newest last: the oldest summons beyond the few kept go, as if caught.
         var summons = boss.Transform;
         var kept = 0;
+        // Newest last: the oldest summons beyond the few kept are caught, and the shield's guardian at once.
         for (var i = summons.ChildCount - 1; i >= 0; i--)
         {
             var child = summons.GetChild(i).SceneObject;
-            if (child.GetComponent<EnemyIA>() != null && ++kept > MAX_SUMMONS)
-                child.Destroy();
+            if (child.GetComponent<EnemyIA>() is not { } ghost || child.GetComponent<EnemyHealth>() is not { IsDead: false } health)
+                continue;
+            if (ghost is RunnerEnemy || ++kept > MAX_SUMMONS)
+                Catch(health);
         }
         _world.Step(FRAME);
+    }
+
+    private void Catch(EnemyHealth ghost)
+    {
+        ghost.ReceiveDamage(ghost.CurrentHealth + 1f);
+        ghost.DieAnim(_health.Transform.Position);
     }
 
     private void Boot(string level)

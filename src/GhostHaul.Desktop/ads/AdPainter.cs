@@ -39,8 +39,12 @@ internal sealed class AdPainter
         _textures = textures;
     }
 
-    /// <summary>The banner and the full-screen ad over it, either left out when the caller draws it apart.</summary>
-    public void Draw(Screen screen, bool banner = true, bool overlay = true)
+    /// <summary>
+    /// The banner and the full-screen ad over it, either left out when the caller draws it apart; the ad's shade
+    /// and countdown too unless <paramref name="still"/> is set (the caller keeps the shade with what it dims and
+    /// draws the countdown over a kept picture of the rest, see <see cref="DrawShade"/> and <see cref="DrawCountdown"/>).
+    /// </summary>
+    public void Draw(Screen screen, bool banner = true, bool overlay = true, bool still = false)
     {
         var width = screen.Width;
         var height = screen.Height;
@@ -49,15 +53,46 @@ internal sealed class AdPainter
         if (banner && _ads.Banner.IsVisible)
             DrawBanner(_ads.Banner, width, height);
         if (overlay && _ads.Overlay.IsVisible)
-            DrawOverlay(_ads.Overlay, width, height);
+            DrawOverlay(_ads.Overlay, width, height, still);
     }
 
-    private void DrawOverlay(AdOverlay ad, float width, float height)
+    /// <summary>
+    /// Sums up what the full-screen ad shows besides its countdown, which changes every frame and is drawn apart
+    /// (<see cref="DrawCountdown"/>).
+    /// </summary>
+    public int StillHash(Screen screen)
     {
-        var u = height / 100f;
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, width, height), Dim);
+        var ad = _ads.Overlay;
+        return HashCode.Combine(ad.IsVisible, ad.Title, ad.Text, ad.Badge, ad.IsTestMode, ad.CornerLabel, ad.CanClose, (screen.Width, screen.Height));
+    }
+
+    /// <summary>The full-screen ad's countdown ring alone, when it shows.</summary>
+    public void DrawCountdown(Screen screen)
+    {
+        if (!_ads.Overlay.IsVisible || screen.Width <= 0 || screen.Height <= 0)
+            return;
+        var (card, u) = CardOf(screen.Width, screen.Height);
+        Countdown(_ads.Overlay, new Vector2(card.X + card.Width / 2f, card.YMax - 8.5f * u), 5.5f * u);
+    }
+
+    /// <summary>Only the shade the full-screen ad dims everything under it with, when it shows.</summary>
+    public void DrawShade(Screen screen)
+    {
+        if (_ads.Overlay.IsVisible && screen.Width > 0 && screen.Height > 0)
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, screen.Width, screen.Height), Dim);
+    }
+
+    private static (EngineRect Card, float Unit) CardOf(float width, float height)
+    {
         var cardWidth = MathF.Min(width * 0.72f, height * 1.25f);
-        var card = new EngineRect((width - cardWidth) / 2f, height * 0.2f, cardWidth, height * 0.66f);
+        return (new EngineRect((width - cardWidth) / 2f, height * 0.2f, cardWidth, height * 0.66f), height / 100f);
+    }
+
+    private void DrawOverlay(AdOverlay ad, float width, float height, bool still)
+    {
+        if (!still)
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, width, height), Dim);
+        var (card, u) = CardOf(width, height);
         Raylib.DrawRectangleRounded(UiShapes.ToRaylib(card), 0.08f, 12, Card);
         Raylib.DrawRectangleRoundedLinesEx(UiShapes.ToRaylib(card), 0.08f, 12, MathF.Max(1f, 0.35f * u), CardEdge);
 
@@ -72,7 +107,9 @@ internal sealed class AdPainter
             new TextLook(6f * u, TextAnchor.MiddleCenter, true, Light, 0.3f * u, Outline));
         _text.Draw(ad.Text, new EngineRect(card.X + 7f * u, card.Y + 37f * u, card.Width - 14f * u, 14f * u),
             new TextLook(3.5f * u, TextAnchor.UpperCenter, true, Light));
-        Countdown(ad, new Vector2(centre, card.YMax - 8.5f * u), 5.5f * u);
+        // The ring lies clear of everything else on the card, so it may be drawn after it.
+        if (!still)
+            Countdown(ad, new Vector2(centre, card.YMax - 8.5f * u), 5.5f * u);
 
         if (ad.CornerLabel is { } label)
         {

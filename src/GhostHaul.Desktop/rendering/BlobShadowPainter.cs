@@ -1,13 +1,14 @@
 using System.Numerics;
+using GhostHaul.Engine;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// Soft round shadows: a flat quad textured with a radial gradient, laid on the ground under each caster. It
-/// fades and widens as the caster rises, and vanishes a few metres up. All of them go to raylib's batch as one
-/// draw, since a software renderer pays for every call.
+/// Soft round shadows: a flat quad with a radial gradient, laid on the ground under each caster. It fades and
+/// widens as the caster rises, and vanishes a few metres up. All of them go to raylib's batch as one draw, since
+/// a software renderer pays for every call. The gradient is worked out per pixel from the quad's coordinates:
+/// cheaper for a software renderer than filtering a gradient texture, and shadows cover much of the ground.
 /// </summary>
 internal sealed class BlobShadowPainter : IDisposable
 {
@@ -15,24 +16,36 @@ internal sealed class BlobShadowPainter : IDisposable
     private const float FADE_HEIGHT = 6f;
     private const float DARKNESS = 0.5f;
 
-    private readonly Texture2D _gradient;
+    // Full darkness inside a tenth of the radius, falling off evenly to nothing at the rim.
+    private const string FRAGMENT_SOURCE =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float shade = clamp((1.0 - length(fragTexCoord * 2.0 - 1.0)) / 0.9, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * shade);
+        }
+        """;
+
+    private readonly Shader _shader;
 
     public BlobShadowPainter()
     {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
-        _gradient = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_gradient, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_gradient, TextureWrap.Clamp);
+        _shader = Raylib.LoadShaderFromMemory(BatchVertexShader.SOURCE, FRAGMENT_SOURCE);
+        if (!Raylib.IsShaderValid(_shader))
+            Log.Error("The blob shadow shader did not compile; shadows are not drawn.");
     }
 
     /// <summary>Draws with depth test on; the caller has the 3D matrices set and depth writes off, so shadows never hide each other.</summary>
     public void Draw(ReadOnlySpan<BlobShadow> shadows, Func<Vector3, float>? groundHeightAt)
     {
-        if (shadows.Length == 0)
+        if (shadows.Length == 0 || !Raylib.IsShaderValid(_shader))
             return;
+        Raylib.BeginShaderMode(_shader);
         Rlgl.CheckRenderBatchLimit(4 * shadows.Length);
-        Rlgl.SetTexture(_gradient.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < shadows.Length; i++)
         {
@@ -56,12 +69,16 @@ internal sealed class BlobShadowPainter : IDisposable
             Rlgl.Vertex3f(x + half, y, z - half);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
         // Drawn now, while the view's matrices and the depth state still hold; seen from above, so either winding.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Raylib.EndShaderMode();
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_gradient);
+    public void Dispose()
+    {
+        if (Raylib.IsShaderValid(_shader))
+            Raylib.UnloadShader(_shader);
+    }
 }

@@ -12,23 +12,6 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed class OutlinedTextShader : IDisposable
 {
-    private const string VERTEX_SOURCE =
-        """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FRAGMENT_SOURCE =
         """
         #version 330
@@ -62,7 +45,7 @@ internal sealed class OutlinedTextShader : IDisposable
 
     public OutlinedTextShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(VERTEX_SOURCE, FRAGMENT_SOURCE);
+        _shader = Raylib.LoadShaderFromMemory(BatchVertexShader.SOURCE, FRAGMENT_SOURCE);
         _colorLocation = Raylib.GetShaderLocation(_shader, "outlineColor");
         _radiusLocation = Raylib.GetShaderLocation(_shader, "outlineRadius");
         IsValid = Raylib.IsShaderValid(_shader) && _colorLocation >= 0 && _radiusLocation >= 0;

@@ -7,7 +7,7 @@ namespace GhostHaul.Desktop;
 /// <summary>
 /// The GPU meshes of the unit primitives, each centred on the origin and fitting the unit box, generated once
 /// when the window opens and shared by every draw. The box and the plane are raylib's; the round shapes are
-/// lean indexed lathes in three levels of detail, picked by how big a part looks on screen, since vertices and
+/// lean indexed lathes in four levels of detail, picked by how big a part looks on screen, since vertices and
 /// triangles are what a software renderer pays for.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
@@ -15,17 +15,21 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>Radius of the capsule's rounded ends in the unit box (0.5 wide, 1 tall).</summary>
     public const float CAPSULE_RADIUS = 0.25f;
 
-    public const int LEVELS = 3;
+    public const int LEVELS = 4;
 
-    /// <summary>Below these radii on screen, in pixels, a round part takes the coarse, then the middle level.</summary>
+    /// <summary>
+    /// Below these radii on screen, in pixels, a round part takes the tiny, the coarse, then the middle level. A
+    /// crowd's eyes and buttons are a few pixels across, and a software renderer pays for each of their triangles.
+    /// </summary>
+    public const float TINY_BELOW_PIXELS = 6f;
     public const float COARSE_BELOW_PIXELS = 12f;
     public const float MIDDLE_BELOW_PIXELS = 48f;
 
     private static readonly int KindCount = Enum.GetValues<PrimitiveKind>().Length;
 
-    // Slices round the axis and rings of a sphere, per level from coarse to fine.
-    private static readonly int[] Slices = [8, 14, 28];
-    private static readonly int[] Rings = [6, 9, 16];
+    // Slices round the axis and rings of a sphere, per level from tiny to fine.
+    private static readonly int[] Slices = [6, 8, 14, 28];
+    private static readonly int[] Rings = [4, 6, 9, 16];
 
     private readonly RlMesh[,] _meshes = new RlMesh[LEVELS, KindCount];
     private readonly RlMesh _box = Raylib.GenMeshCube(1, 1, 1);
@@ -49,7 +53,7 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     /// <summary>The level of detail for a part whose radius covers this many pixels.</summary>
     public static int LevelFor(float pixelRadius) =>
-        pixelRadius < COARSE_BELOW_PIXELS ? 0 : pixelRadius < MIDDLE_BELOW_PIXELS ? 1 : LEVELS - 1;
+        pixelRadius < TINY_BELOW_PIXELS ? 0 : pixelRadius < COARSE_BELOW_PIXELS ? 1 : pixelRadius < MIDDLE_BELOW_PIXELS ? 2 : LEVELS - 1;
 
     public ref readonly RlMesh this[PrimitiveKind kind, int level] => ref _meshes[Math.Clamp(level, 0, LEVELS - 1), (int)kind];
 

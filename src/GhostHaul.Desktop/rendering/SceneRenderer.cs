@@ -7,7 +7,8 @@ namespace GhostHaul.Desktop;
 /// <summary>
 /// Draws a frame of the world from its main camera: opaque parts, blob shadows, transparent parts far to near
 /// with depth writes off, then the host's overlay (the UI tree) and the immediate-mode labels on top. Under a
-/// dimming full-screen panel the scene is drawn once and kept (<see cref="Backdrop"/>); under an opaque one not at all.
+/// dimming full-screen panel the scene is drawn once and kept (<see cref="Backdrop"/>), and so is the panel while it
+/// stays the same; under an opaque one nothing beneath is drawn at all.
 /// Create it once the window is open; nothing is generated or allocated per frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -30,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly SceneCollector _collector = new();
     private readonly Backdrop _backdrop = new();
+    private readonly Backdrop _panel = new();
+    private int? _lastOverHash;
     private float[] _sortKeys = new float[64];
     private Matrix4x4[] _runModels = new Matrix4x4[16];
 
@@ -73,26 +76,59 @@ public sealed class SceneRenderer : IDisposable
                 ClearToBackground();
                 break;
             case OverlayCover.Dimmed:
-                var hash = Overlay!.UnderHash;
-                if (!_backdrop.IsCurrent(screen.Width, screen.Height, hash))
-                {
-                    _backdrop.BeginCapture(screen.Width, screen.Height, hash);
-                    DrawUnder(world);
-                    _backdrop.EndCapture();
-                }
-                _backdrop.Present();
-                break;
+                DrawDimmed(world, Overlay!);
+                _text.DrawLabels(world.Gui.Labels);
+                return;
             default:
                 _backdrop.Forget();
                 DrawUnder(world);
                 break;
         }
+        _panel.Forget();
         Overlay?.DrawOver(world);
         _text.DrawLabels(world.Gui.Labels);
     }
 
+    /// <summary>
+    /// Under a dimming panel: the kept scene, then the panel, which is kept as well once a frame repeats the last
+    /// one (a shop left open costs no more than showing a picture); a panel that changes every frame is drawn live.
+    /// </summary>
+    private void DrawDimmed(World world, ISceneOverlay overlay)
+    {
+        var screen = world.Screen;
+        var hash = overlay.UnderHash;
+        if (!_backdrop.IsCurrent(screen.Width, screen.Height, hash))
+        {
+            _backdrop.BeginCapture(screen.Width, screen.Height, hash);
+            DrawUnder(world);
+            _backdrop.EndCapture();
+            _panel.Forget();
+        }
+        var over = overlay.OverHash;
+        var repeated = over != null && over == _lastOverHash;
+        _lastOverHash = over;
+        if (!repeated)
+        {
+            _panel.Forget();
+            _backdrop.Present();
+            overlay.DrawOver(world);
+        }
+        else
+        {
+            if (!_panel.IsCurrent(screen.Width, screen.Height, over!.Value))
+            {
+                _panel.BeginCapture(screen.Width, screen.Height, over.Value);
+                _backdrop.Present();
+                overlay.DrawOver(world);
+                _panel.EndCapture();
+            }
+            _panel.Present();
+        }
+        overlay.DrawLive(world);
+    }
+
     private void ClearToBackground() =>
-        Raylib.ClearBackground(RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
+        FrameClear.ToColor(RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
 
     /// <summary>The 3D scene and the overlay under any full-screen panel.</summary>
     private void DrawUnder(World world)
@@ -214,6 +250,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _backdrop.Dispose();
+        _panel.Dispose();
         _text.Dispose();
         _fonts.Dispose();
         _shadows.Dispose();

@@ -13,26 +13,6 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
-    private const string VERTEX_SOURCE =
-        """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
-        void main()
-        {
-            fragTint = vec4(1.0);
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // An instance's colour rides in its matrix's bottom row, which is (0, 0, 0, 1) for any placement, so parts
     // of every colour share a call. The normal matrix is the cofactor of the model's 3×3: the inverse transpose
     // up to a scale, which normalising takes away, without an inverse per vertex.
@@ -97,36 +77,50 @@ internal sealed unsafe class SceneShader : IDisposable
 
         """;
 
-    private const string INSTANCED_VERTEX_SOURCE = HEADER + PLACE_INSTANCE +
+    // Parts are lit and fogged at their vertices and their pixels only blend the result: a software renderer
+    // pays for every pixel, and the light (sun and sky, no highlights) and the fog change smoothly enough over
+    // a part that the fine meshes of near parts show no difference.
+    private const string VERTEX_SOURCE = HEADER + SHADE + FOG +
         """
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec4 fragColor;
         void main()
         {
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 color = shade(colDiffuse.rgb, vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vec4(fog(color, world - viewPosition), colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string INSTANCED_VERTEX_SOURCE = HEADER + PLACE_INSTANCE + SHADE + FOG +
+        """
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 tint;
             mat3 normalMatrix;
-            vec4 world = placeInstance(fragTint, normalMatrix);
-            fragPosition = world.xyz;
-            fragNormal = normalMatrix * vertexNormal;
+            vec4 world = placeInstance(tint, normalMatrix);
+            vec3 color = shade(colDiffuse.rgb * tint.rgb, normalMatrix * vertexNormal);
+            fragColor = vec4(fog(color, world.xyz - viewPosition), colDiffuse.a * tint.a);
             gl_Position = mvp * world;
         }
         """;
 
-    private const string FRAGMENT_SOURCE = "#version 330\n" + SHADE + FOG +
+    private const string FRAGMENT_SOURCE =
         """
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragTint;
+        #version 330
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 color = shade(colDiffuse.rgb * fragTint.rgb, fragNormal);
-            finalColor = vec4(fog(color, fragPosition - viewPosition), colDiffuse.a * fragTint.a);
+            finalColor = fragColor;
         }
         """;
 
-    // Flat parts (the ground and its paths) face one way everywhere, so their light is the same at every
-    // vertex: it is worked out there, and their pixels, most of the screen, only pay for the fog.
+    // Flat parts (the ground and its paths) are few vertices spread wide: their light is the same everywhere
+    // and is worked out at the vertices, but the fog, which changes across them, in every pixel.
     private const string FLAT_VERTEX_SOURCE = HEADER + PLACE_INSTANCE + SHADE +
         """
         out vec3 fragView;

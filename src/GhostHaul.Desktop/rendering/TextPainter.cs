@@ -29,6 +29,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     private float _size;
     private float _scale;
     private float _spacing;
+    private float _pad;
 
     private readonly OutlinedTextShader _outlined = new();
 
@@ -54,21 +55,25 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         // Raylib's bitmap font needs a pixel between glyphs; the TrueType one carries its own bearings.
         _spacing = _face.IsBuiltIn ? _size / 10f : 0f;
         TextLayout.Break(text, this, rect.Width, look.WordWrap, _lines);
+        var outlined = look.OutlineWidth > 0.25f && look.OutlineColor.A > 0;
+        // The glyph quads' padding is all the room an outline has; no more than it needs, since every pixel of the
+        // quads runs the outline's dozen reads even where there is nothing to draw.
+        var fullPad = (float)_face.Font.GlyphPadding;
+        var radius = MathF.Min(look.OutlineWidth / _scale, fullPad);
+        _pad = outlined ? MathF.Min(MathF.Ceiling(radius) + 1f, fullPad) : MathF.Min(1f, fullPad);
         Place(text, rect, look.Alignment);
         if (_glyphCount == 0 || OffScreen(look))
             return;
         if (look.ShadowOffset != Vector2.Zero && look.ShadowColor.A > 0)
             DrawPass(look.ShadowOffset, look.ShadowColor);
-        if (look.OutlineWidth > 0.25f && look.OutlineColor.A > 0 && _outlined.IsValid)
+        if (outlined && _outlined.IsValid)
         {
-            // The glyph quads' padding is all the room an outline has.
-            var radius = MathF.Min(look.OutlineWidth / _scale, _face.Font.GlyphPadding);
             _outlined.Begin(look.OutlineColor, radius);
             DrawPass(Vector2.Zero, look.Color);
             OutlinedTextShader.End();
             return;
         }
-        if (look.OutlineWidth > 0.25f && look.OutlineColor.A > 0)
+        if (outlined)
         {
             var stamps = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI * look.OutlineWidth / 1.5f), MIN_OUTLINE_STAMPS, MAX_OUTLINE_STAMPS);
             for (var s = 0; s < stamps; s++)
@@ -111,7 +116,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     private void PlaceLine(string text, TextLine line, float x, float y)
     {
         var font = _face.Font;
-        var pad = font.GlyphPadding;
+        var pad = _pad;
         var atlasWidth = (float)Math.Max(font.Texture.Width, 1);
         var atlasHeight = (float)Math.Max(font.Texture.Height, 1);
         var end = line.Start + line.Length;
@@ -125,7 +130,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
             var index = _face.GlyphIndex(rune.Value);
             if (rune.Value != ' ')
             {
-                // The quad raylib's DrawTextCodepoint would draw, padding included.
+                // The quad raylib's DrawTextCodepoint would draw, with the padding this text needs.
                 var glyph = _face.Glyph(index);
                 var source = _face.Rect(index);
                 var quad = new PlacedGlyph(

@@ -31,10 +31,16 @@ internal sealed class UiPainter
     private UiDrawList? _list;
     private int _coverAt = -1;
 
+    // Where the commands drawn over the kept backdrop start: a dimming shade is itself kept with what it dims
+    // (blending it over the whole screen every frame costs a software renderer as much as the panel); an
+    // opaque one is drawn every frame, as nothing under it is kept.
+    private int _overFrom = int.MaxValue;
+
     /// <summary>Builds this frame's draw list and lays out the world labels; finds the last full-screen shade.</summary>
     public OverlayCover Prepare(World world)
     {
         _coverAt = -1;
+        _overFrom = int.MaxValue;
         // A world that never made a canvas has no UI module; asking for one here would add it mid-frame.
         _ui = world.GetModule<UiSystem>();
         if (_ui == null)
@@ -63,6 +69,8 @@ internal sealed class UiPainter
                 _coverAt = batch.Start + i;
             }
         }
+        if (_coverAt >= 0)
+            _overFrom = cover == OverlayCover.Dimmed ? _coverAt + 1 : _coverAt;
         return cover;
     }
 
@@ -77,15 +85,16 @@ internal sealed class UiPainter
     }
 
     /// <summary>
-    /// Sums up the screen canvases' commands under the last full-screen shade (all of them with <paramref name="all"/>),
-    /// so a kept backdrop is drawn again when the HUD under it changes; world canvases move with the kept scene.
+    /// Sums up the screen canvases' commands under the last full-screen shade and the shade itself (all of them with
+    /// <paramref name="all"/>), so a kept backdrop is drawn again when the HUD under it or the shade changes (a
+    /// panel fading in); world canvases move with the kept scene.
     /// </summary>
     public int ScreenHash(bool all)
     {
         var hash = new HashCode();
         if (_list == null)
             return 0;
-        var to = all || _coverAt < 0 ? int.MaxValue : _coverAt;
+        var to = all ? int.MaxValue : _overFrom;
         var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
         {
@@ -95,27 +104,46 @@ internal sealed class UiPainter
             var commands = _list.CommandsOf(batch);
             var end = Math.Min(to - batch.Start, commands.Length);
             for (var i = 0; i < end; i++)
-            {
-                ref readonly var command = ref commands[i];
-                hash.Add(command.Rect);
-                hash.Add(command.Color);
-                hash.Add(command.Sprite);
-                hash.Add(command.Text);
-                hash.Add(command.Source);
-                hash.Add(command.FillAmount);
-            }
+                UiCommandHash.Add(ref hash, commands[i]);
         }
         return hash.ToHashCode();
     }
 
-    /// <summary>The commands under the last full-screen shade; all of them when there is none.</summary>
-    public void DrawUnder() => DrawRange(0, _coverAt < 0 ? int.MaxValue : _coverAt);
+    /// <summary>Sums up every command <see cref="DrawOver"/> paints, with where world canvases among them are placed.</summary>
+    public int OverHash()
+    {
+        var hash = new HashCode();
+        if (_list == null || _ui == null)
+            return 0;
+        var batches = _list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            ref readonly var batch = ref batches[b];
+            if (batch.Start + batch.Count <= _overFrom)
+                continue;
+            if (batch.IsWorldSpace)
+            {
+                var placement = _ui.WorldLabels.Placements[b];
+                hash.Add(placement.Visible);
+                hash.Add(placement.Origin);
+                hash.Add(placement.Scale);
+                hash.Add(placement.Alpha);
+            }
+            var commands = _list.CommandsOf(batch);
+            for (var i = Math.Max(_overFrom - batch.Start, 0); i < commands.Length; i++)
+                UiCommandHash.Add(ref hash, commands[i]);
+        }
+        return hash.ToHashCode();
+    }
 
-    /// <summary>The last full-screen shade and what follows it; nothing when there is none.</summary>
+    /// <summary>The commands under the last full-screen shade, with a dimming shade itself; all of them when there is none.</summary>
+    public void DrawUnder() => DrawRange(0, _overFrom);
+
+    /// <summary>What follows the last full-screen shade (an opaque shade too); nothing when there is none.</summary>
     public void DrawOver()
     {
-        if (_coverAt >= 0)
-            DrawRange(_coverAt, int.MaxValue);
+        if (_overFrom < int.MaxValue)
+            DrawRange(_overFrom, int.MaxValue);
     }
 
     private void DrawRange(int from, int to)

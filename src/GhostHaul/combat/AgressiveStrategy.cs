@@ -15,7 +15,7 @@ public sealed class AgressiveStrategy : Strategy
     private float _idleTime;
     private readonly float _damage;
     private readonly PlayerHealth? _target;
-    private readonly Vector3 _initialPos;
+    private Vector3 _initialPos;
 
     public AgressiveStrategy(float chaseSpeed, float idleSpeed, float range, float attackRange, float damage,
         float delay, Vector3 initialPos, PlayerHealth? target)
@@ -28,6 +28,13 @@ public sealed class AgressiveStrategy : Strategy
         _delay = delay;
         _initialPos = initialPos;
         _target = target;
+    }
+
+    /// <summary>Back to a new strategy's state round another home (a pooled ghost summoned again).</summary>
+    public void Reset(Vector3 home)
+    {
+        _initialPos = home;
+        _idleTime = 0f;
     }
 
     public override void Start(BaseIA context)

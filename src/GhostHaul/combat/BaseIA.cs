@@ -27,6 +27,13 @@ public class BaseIA : Component
         newStrategy?.Start(this);
     }
 
+    // As on a fresh copy, the agent knows no strategy and no navigation agent until it starts.
+    protected internal override void OnReuse()
+    {
+        _currentStrategy = null;
+        _navmesh = null;
+    }
+
     protected internal override void OnStart()
     {
         _navmesh = GetComponent<NavMeshAgent>();

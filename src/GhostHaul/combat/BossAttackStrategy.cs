@@ -16,8 +16,10 @@ public sealed class BossAttackStrategy : Strategy
     private bool _reportedMissing;
     private TemplatePool? _pool;
 
-    public BossAttackStrategy(float attackRange, float attackDelay, Projectile? projectilePrefab, Transform? player)
+    /// <summary>With a <paramref name="pool"/> of the projectile's template, throws come from it and land back in it.</summary>
+    public BossAttackStrategy(float attackRange, float attackDelay, Projectile? projectilePrefab, Transform? player, TemplatePool? pool = null)
     {
+        _pool = pool;
         _attackRange = attackRange;
         _attackDelay = attackDelay;
         _projectilePrefab = projectilePrefab;
@@ -54,10 +56,6 @@ public sealed class BossAttackStrategy : Strategy
         // Thrown all fight long: landed copies are thrown again rather than cloned anew.
         _pool ??= new TemplatePool(context.World, _projectilePrefab.SceneObject);
         var copy = _pool.Take(context.Transform.Position, Quaternion.Identity);
-        if (copy.GetComponent<Projectile>() is { } projectile)
-        {
-            projectile.ReturnTo(_pool);
-            projectile.Initialize(_player!.Position);
-        }
+        copy.GetComponent<Projectile>()?.Initialize(_player!.Position);
     }
 }

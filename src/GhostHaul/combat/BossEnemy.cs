@@ -5,7 +5,8 @@ using GhostHaul.Engine;
 /// The stationary boss. It acts only while the player is within its attack range: it throws projectiles for a
 /// while, then by a coin toss either summons aggressive ghosts for a while or summons one runner and stays
 /// shielded, still throwing, until that runner is gone. Whatever it summons lives on as its children. A restart
-/// or a revive heals it and keeps its phase.
+/// or a revive heals it and keeps its phase. Its throws and summons come from pools made with the level, so
+/// the fight clones nothing once it runs; a caught summon goes back to its pool.
 /// </summary>
 public sealed class BossEnemy : EnemyIA
 {
@@ -36,8 +37,37 @@ public sealed class BossEnemy : EnemyIA
     [NotCopied] private State _state;
     [NotCopied] private float _changeTime;
     [NotCopied] private GameManager? _manager;
+    [NotCopied] internal TemplatePool? _projectiles;
+    [NotCopied] internal TemplatePool? _guardians;
+    [NotCopied] internal TemplatePool? _summons;
+
+    /// <summary>Copies made with the level: orbs in flight at once, the shield's guardian, summons alive at once.</summary>
+    public const int PROJECTILES_AHEAD = 2;
+    public const int GUARDIANS_AHEAD = 1;
+    public const int SUMMONS_AHEAD = 6;
 
     public State CurrentState => _state;
+
+    protected internal override void OnCreate()
+    {
+        var scene = SceneObject.Scene;
+        if (scene == null)
+            return;
+        // Copies made ahead are made from the templates as they stand: they must know the player already.
+        SetPlayerOnTemplates();
+        _projectiles = Pool(_projectile, PROJECTILES_AHEAD, scene);
+        _guardians = Pool(_runnerPrefab, GUARDIANS_AHEAD, scene);
+        _summons = Pool(_agressivePrefab, SUMMONS_AHEAD, scene);
+    }
+
+    private TemplatePool? Pool(Component? template, int ahead, Scene scene)
+    {
+        if (template == null)
+            return null;
+        var pool = new TemplatePool(World, template.SceneObject);
+        pool.Prewarm(ahead, scene);
+        return pool;
+    }
 
     protected internal override void OnStart()
     {
@@ -81,12 +111,17 @@ public sealed class BossEnemy : EnemyIA
         _health = FindHealth();
         if (!_player.IsAlive())
             Log.Warning($"BossEnemy on '{Name}' has no player; it stays dormant.");
+        SetPlayerOnTemplates();
+        _spawnerStrategy = new SpawnStrategy(_spawnDelay, _player, _agressivePrefab, _summons);
+        _attackStrategy = new BossAttackStrategy(_attackRange, _attackDelay, _projectile, _player.OrNull()?.Transform, _projectiles);
+    }
+
+    private void SetPlayerOnTemplates()
+    {
         if (_agressivePrefab != null)
             _agressivePrefab._player = _player;
         if (_runnerPrefab != null)
             _runnerPrefab._player = _player;
-        _spawnerStrategy = new SpawnStrategy(_spawnDelay, _player, _agressivePrefab);
-        _attackStrategy = new BossAttackStrategy(_attackRange, _attackDelay, _projectile, _player.OrNull()?.Transform);
     }
 
     private void SetState(State newState)
@@ -120,8 +155,10 @@ public sealed class BossEnemy : EnemyIA
     {
         if (_runnerPrefab == null)
             return false;
-        _runnerEnemy = Instantiate(_runnerPrefab.SceneObject, Transform.Position, Quaternion.Identity, Transform)
-            .GetComponent<EnemyIA>();
+        var guardian = _guardians != null
+            ? _guardians.Take(Transform.Position, Quaternion.Identity, Transform)
+            : Instantiate(_runnerPrefab.SceneObject, Transform.Position, Quaternion.Identity, Transform);
+        _runnerEnemy = guardian.GetComponent<EnemyIA>();
         SetState(State.SHIELD);
         return true;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using GhostHaul.Engine;
@@ -31,7 +30,10 @@ public sealed class EnemyHealth : Component
     private bool _attacked;
     private bool _invulnerable;
     private Price? _bonusReward;
-    private CoinPanelUI? _bonusRewardPanel;
+    [NotCopied] private CoinPanelUI? _bonusRewardPanel;
+    // The reward panels made at the first start; a pooled ghost summoned again fills them again.
+    [NotCopied] private readonly List<CoinPanelUI?> _panels = [];
+    [NotCopied] private Action? _die;
 
     /// <summary>Raised on the first hit of an engagement.</summary>
     public event Action? onAttacked;
@@ -54,17 +56,27 @@ public sealed class EnemyHealth : Component
 
     protected internal override void OnStart() => Initialize();
 
+    // Summoned again, the ghost carries no bonus until its mission hook gives it one.
+    protected internal override void OnReuse() => _bonusRewardPanel.OrNull()?.SceneObject.SetActive(false);
+
     private void Initialize()
     {
         Heal();
         _damageParticle?.SetActive(false);
-        foreach (var price in _reward)
+        var shown = 0;
+        for (var i = 0; i < _reward.Count; i++)
         {
-            if (!price.Coin.AutoCollect)
-                FillPanel(CreatePanel(), price);
+            var price = _reward[i];
+            if (price.Coin.AutoCollect)
+                continue;
+            if (shown == _panels.Count)
+                _panels.Add(CreatePanel());
+            else if (_panels[shown] is { } kept && !kept.IsAlive())
+                _panels[shown] = CreatePanel();
+            FillPanel(_panels[shown++], price);
         }
         _isDead = false;
-        onDie += Die;
+        onDie += _die ??= Die;
     }
 
     /// <summary>One hit; true exactly once in the ghost's life, on the hit that captures it.</summary>
@@ -143,6 +155,7 @@ public sealed class EnemyHealth : Component
         _bonusReward = price;
         if (!_bonusRewardPanel.IsAlive())
             _bonusRewardPanel = CreatePanel();
+        _bonusRewardPanel.OrNull()?.SceneObject.SetActive(true);
         FillPanel(_bonusRewardPanel, price);
     }
 
@@ -161,14 +174,12 @@ public sealed class EnemyHealth : Component
             Tween.Kill(_canvas);
             _canvas.Alpha = 0f;
         }
-        StartRoutine(DestroyGhost());
+        DestroyGhost();
     }
 
-    private IEnumerator DestroyGhost()
-    {
-        yield return Wait.EndOfFrame;
-        SceneObject.Destroy(DESTROY_DELAY);
-    }
+    // Gone 0.6 s after the end of the frame of the capture, without a routine (a capture allocates nothing);
+    // a summon from a pool goes back to it.
+    private void DestroyGhost() => SceneObject.ReleaseAfterFrame(DESTROY_DELAY);
 
     private void SetFill(float fraction)
     {

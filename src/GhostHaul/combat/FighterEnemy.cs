@@ -25,6 +25,14 @@ public sealed class FighterEnemy : EnemyIA
 
     protected internal override void OnCreate() => Initialize();
 
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        var home = Transform.Position;
+        _patrolStrategy?.Reset(home);
+        _agressiveStrategy?.Reset(home);
+    }
+
     protected internal override void OnStart()
     {
         base.OnStart();

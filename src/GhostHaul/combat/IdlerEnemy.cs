@@ -12,7 +12,10 @@ public sealed class IdlerEnemy : EnemyIA
     protected internal override void OnStart()
     {
         base.OnStart();
-        _patrolStrategy = new PatrolStrategy(_range, _speed, _delay, Transform.Position);
+        if (_patrolStrategy != null)
+            _patrolStrategy.Reset(Transform.Position);
+        else
+            _patrolStrategy = new PatrolStrategy(_range, _speed, _delay, Transform.Position);
         SetStrategy(_patrolStrategy);
     }
 }

@@ -14,7 +14,7 @@ public sealed class PatrolStrategy : Strategy
     private readonly float _speed;
     private readonly float _delay;
     private float _idleTime;
-    private readonly Vector3 _initialPos;
+    private Vector3 _initialPos;
 
     public PatrolStrategy(float range, float speed, float delay, Vector3 initialPos)
     {
@@ -22,6 +22,13 @@ public sealed class PatrolStrategy : Strategy
         _speed = speed;
         _delay = delay;
         _initialPos = initialPos;
+    }
+
+    /// <summary>Back to a new strategy's state round another home (a pooled ghost summoned again).</summary>
+    public void Reset(Vector3 home)
+    {
+        _initialPos = home;
+        _idleTime = 0f;
     }
 
     public override void Start(BaseIA context)

@@ -28,6 +28,10 @@ public sealed class PlayerAttack : Component
     [NotCopied] private bool _startAttack;
     [NotCopied] private bool _stop;
     [NotCopied] private GameManager? _manager;
+    [NotCopied] private TemplatePool? _captureBursts;
+
+    /// <summary>Capture bursts made with the level; a burst lasts a few seconds, and captures can come fast.</summary>
+    public const int BURSTS_AHEAD = 4;
 
     /// <summary>At least one target was drained in the last pass.</summary>
     public bool IsAttacking() => _isAttacking;
@@ -116,6 +120,11 @@ public sealed class PlayerAttack : Component
             Log.Warning($"PlayerAttack on '{Name}' has no DroneManager; no drone beams at the extra ghosts.");
         if (_gun == null || _model == null)
             Log.Warning($"PlayerAttack on '{Name}' lacks its gun or model; captures fly to the player and the model does not turn.");
+        if (_captureEffect != null && SceneObject.Scene is { } scene)
+        {
+            _captureBursts = new TemplatePool(World, _captureEffect);
+            _captureBursts.Prewarm(BURSTS_AHEAD, scene);
+        }
         _damageBonus = _damageUpgrade?.GetPower() ?? 0f;
         SetRadius();
         _maxEnemies = (int)(_droneUpgrade?.GetPower() ?? 0f) + 1;
@@ -182,7 +191,9 @@ public sealed class PlayerAttack : Component
             }
             SoundSystem.Play("CaptureSound");
             var into = _gun != null ? _gun.Position : Transform.Position;
-            if (_captureEffect != null)
+            if (_captureBursts != null)
+                _captureBursts.Take(into, Quaternion.Identity);
+            else if (_captureEffect != null)
                 Instantiate(_captureEffect, into, Quaternion.Identity);
             ghost.DieAnim(into);
             backpack.Collect(ghost);

@@ -5,7 +5,7 @@ using GhostHaul.Engine;
 /// A lobbed projectile: its body flies along a high arc from where it was created to the aim point, which is
 /// fixed at the throw, and the whole projectile goes away on landing. The arc peaks about as high above the
 /// midpoint as the throw is long. It deals no damage itself; the template puts a hazard where it should hurt.
-/// A copy taken from a pool goes back to it on landing instead, its body home again for the next throw.
+/// A copy taken from a pool goes back to it on landing instead (its pool puts the body home for the next throw).
 /// </summary>
 public sealed class Projectile : Component
 {
@@ -15,19 +15,11 @@ public sealed class Projectile : Component
     internal Transform? _projectile;
     internal float _duration = 1f;
 
-    [NotCopied] private TemplatePool? _pool;
-    [NotCopied] private Vector3 _bodyHome;
     [NotCopied] private readonly Vector3[] _path = new Vector3[3];
     [NotCopied] private Action? _finish;
 
-    protected internal override void OnCreate()
-    {
-        if (_projectile != null)
-            _bodyHome = _projectile.LocalPosition;
-    }
-
-    /// <summary>Lands back in <paramref name="pool"/> rather than being destroyed.</summary>
-    internal void ReturnTo(TemplatePool pool) => _pool = pool;
+    // Made with the copy (a pool makes its copies with the level), not at its first throw.
+    protected internal override void OnCreate() => _finish = OnFinish;
 
     public void Initialize(Vector3 target)
     {
@@ -37,8 +29,6 @@ public sealed class Projectile : Component
             SceneObject.Destroy();
             return;
         }
-        // A reused copy's body still lies where it last landed; the path starts from the body.
-        _projectile.LocalPosition = _bodyHome;
         _target.Position = target;
         Fire();
     }
@@ -56,11 +46,5 @@ public sealed class Projectile : Component
             .OnComplete(_finish ??= OnFinish);
     }
 
-    private void OnFinish()
-    {
-        if (_pool != null)
-            _pool.Return(SceneObject);
-        else
-            SceneObject.Destroy();
-    }
+    private void OnFinish() => SceneObject.Release();
 }

@@ -18,15 +18,25 @@ public sealed class RunnerEnemy : EnemyIA
     [NotCopied] private EnemyHealth? _enemyHealth;
     [NotCopied] private PatrolStrategy? _patrolStrategy;
     [NotCopied] private RunStrategy? _runStrategy;
+    // Made once: a pooled runner subscribes again each time it is summoned.
+    [NotCopied] private Action? _run;
+    [NotCopied] private Action? _idle;
 
     protected internal override void OnCreate() => Initialize();
+
+    // Its home is where it is summoned again; the flee target stays the player it was made with.
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        _patrolStrategy?.Reset(Transform.Position);
+    }
 
     protected internal override void OnEnable()
     {
         if (_enemyHealth != null)
         {
-            _enemyHealth.onAttacked += Run;
-            _enemyHealth.onEscape += Idle;
+            _enemyHealth.onAttacked += _run ??= Run;
+            _enemyHealth.onEscape += _idle ??= Idle;
         }
         // Known only after the first start: a re-enabled runner stands where it is.
         Navmesh?.Destination = Transform.Position;
@@ -36,8 +46,8 @@ public sealed class RunnerEnemy : EnemyIA
     {
         if (_enemyHealth != null)
         {
-            _enemyHealth.onAttacked -= Run;
-            _enemyHealth.onEscape -= Idle;
+            _enemyHealth.onAttacked -= _run;
+            _enemyHealth.onEscape -= _idle;
         }
     }
 

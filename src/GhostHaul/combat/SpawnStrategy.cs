@@ -10,11 +10,14 @@ public sealed class SpawnStrategy : Strategy
     private readonly float _delay;
     private readonly PlayerHealth? _player;
     private readonly EnemyIA? _enemyPrefab;
+    private readonly TemplatePool? _pool;
     private float _spawnTime;
     private bool _spawning;
 
-    public SpawnStrategy(float delay, PlayerHealth? player, EnemyIA? enemyPrefab)
+    /// <summary>With a <paramref name="pool"/> of the template, copies come from it (and caught ones go back to it).</summary>
+    public SpawnStrategy(float delay, PlayerHealth? player, EnemyIA? enemyPrefab, TemplatePool? pool = null)
     {
+        _pool = pool;
         _delay = delay;
         _player = player;
         _enemyPrefab = enemyPrefab;
@@ -41,7 +44,9 @@ public sealed class SpawnStrategy : Strategy
         if (now <= _spawnTime)
             return;
         _spawning = false;
-        if (_enemyPrefab != null)
+        if (_pool != null)
+            _pool.Take(context.Transform.Position, Quaternion.Identity, context.Transform);
+        else if (_enemyPrefab != null)
             context.Instantiate(_enemyPrefab.SceneObject, context.Transform.Position, Quaternion.Identity, context.Transform);
     }
 }

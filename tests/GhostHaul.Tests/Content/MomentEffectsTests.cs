@@ -42,6 +42,28 @@ public sealed class MomentEffectsTests : ContentTest
     }
 
     [Fact]
+    public void CapturesSecondsApart_PopTheSameBurstAgain_WhereEachHappens()
+    {
+        Boot(GameScenes.BASE, frames: 3);
+        var bursts = new List<SceneObject>();
+        foreach (var ghost in World.FindAll<EnemyHealth>().OrderBy(g => Vector3.Distance(g.Transform.Position, Player.Transform.Position)).Take(2))
+        {
+            ghost.Transform.Position = Player.Transform.Position + new Vector3(1f, 0f, 0f);
+            Assert.True(ScriptedWalk.StepUntil(World, () => ghost.IsDead, 600));
+            World.Step(1);
+            var burst = World.FindAll<ParticleEmitter>().Single(e => e.SceneObject.Name.StartsWith("Capture Burst", StringComparison.Ordinal));
+            Assert.True(burst.AliveCount > 0);
+            Assert.True(Vector3.Distance(burst.Transform.Position, Player.Transform.Position) < 3f);
+            bursts.Add(burst.SceneObject);
+            // A burst lasts five seconds, then goes back to be popped again.
+            World.Step(60 * 6);
+            Assert.False(Burst("Capture Burst"));
+        }
+
+        Assert.Same(bursts[0], bursts[1]);
+    }
+
+    [Fact]
     public void AnAreaOpening_BurstsAtItsDoor_WithTheUnlockSound()
     {
         Boot(GameScenes.BASE, frames: 3);

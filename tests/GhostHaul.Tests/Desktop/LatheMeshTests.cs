@@ -9,8 +9,8 @@ public sealed class LatheMeshTests
 {
     public static TheoryData<string, int> Shapes() => new()
     {
-        { "sphere", 6 }, { "sphere", 28 }, { "cylinder", 8 }, { "cylinder", 28 },
-        { "cone", 8 }, { "cone", 28 }, { "capsule", 8 }, { "capsule", 28 },
+        { "sphere", 6 }, { "sphere", 28 }, { "cylinder", 6 }, { "cylinder", 8 }, { "cylinder", 28 },
+        { "cone", 6 }, { "cone", 8 }, { "cone", 28 }, { "capsule", 6 }, { "capsule", 8 }, { "capsule", 28 },
     };
 
     private static Mesh Build(string shape, int slices) => shape switch
@@ -18,7 +18,8 @@ public sealed class LatheMeshTests
         "sphere" => LatheMesh.Sphere(slices / 2, slices),
         "cylinder" => LatheMesh.Cylinder(slices),
         "cone" => LatheMesh.Cone(slices),
-        _ => LatheMesh.Capsule(PrimitiveMeshes.CAPSULE_RADIUS, slices, 4),
+        // The tiny level's capsule has two rings to a cap.
+        _ => LatheMesh.Capsule(PrimitiveMeshes.CAPSULE_RADIUS, slices, slices <= 6 ? 2 : 4),
     };
 
     [Theory]
@@ -55,11 +56,13 @@ public sealed class LatheMeshTests
 
     [Theory]
     [InlineData(0f, 0)]
-    [InlineData(11.9f, 0)]
-    [InlineData(12f, 1)]
-    [InlineData(47.9f, 1)]
-    [InlineData(48f, 2)]
-    [InlineData(900f, 2)]
+    [InlineData(5.9f, 0)]
+    [InlineData(6f, 1)]
+    [InlineData(11.9f, 1)]
+    [InlineData(12f, 2)]
+    [InlineData(47.9f, 2)]
+    [InlineData(48f, 3)]
+    [InlineData(900f, 3)]
     public void LevelOfDetail_FollowsTheSizeOnScreen(float pixelRadius, int level) =>
         Assert.Equal(level, PrimitiveMeshes.LevelFor(pixelRadius));
 }

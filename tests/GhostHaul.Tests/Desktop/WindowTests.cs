@@ -34,7 +34,10 @@ public sealed class WindowTests : IDisposable
         // The HUD's pause button is the UI's own blue, a colour the lit 3D scene never makes.
         var buttonBlue = CountNear(image, GameTheme.ButtonColor, tolerance: 24);
         Assert.True(buttonBlue > 1000, $"only {buttonBlue} pixels of the button blue: the UI was not drawn");
-        Assert.Contains("Screenshot written to", File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME)));
+        var log = File.ReadAllText(Path.Combine(_folder, LogFile.FILE_NAME));
+        Assert.Contains("Screenshot written to", log);
+        // Every shader the renderer and the UI draw with compiled under this GL.
+        Assert.DoesNotContain("did not compile", log);
         // The settings loaded with their defaults and wrote them through to the disk store in the save folder.
         using var store = new SqliteSaveStore(_folder);
         Assert.True(store.TryGetBool(SaveKeys.SOUND, out var sound) && sound);

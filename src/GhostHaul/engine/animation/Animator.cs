@@ -21,15 +21,23 @@ public sealed class Animator : Component
         public double LastFired;
     }
 
+    /// <summary>Slots compared by reference before the name is hashed.</summary>
+    private const int QUICK_SLOTS = 8;
+
+    // Layouts are numbered across all animators, so a number never comes back, not even on a reused copy.
+    private static int _layouts;
+
     [NotCopied] private readonly AnimatorHistory _history = new(32);
     [NotCopied] private Dictionary<string, int>? _index;
     [NotCopied] private Slot[] _slots = [];
     [NotCopied] private int _slotCount;
+    [NotCopied] private int _layout;
     [NotCopied] private HashSet<(char Kind, string Name)>? _warned;
     [NotCopied] private AnimatorState? _stateDef;
     [NotCopied] private string _state = "";
     [NotCopied] private string _previous = "";
     [NotCopied] private string? _returnTo;
+    [NotCopied] private bool _ready;
     [NotCopied] private double _clock;
     [NotCopied] private double _stateStart;
     [NotCopied] private float _deltaTime;
@@ -41,7 +49,7 @@ public sealed class Animator : Component
         set
         {
             _controller = value;
-            _index = null;
+            _ready = false;
         }
     }
 
@@ -161,14 +169,50 @@ public sealed class Animator : Component
 
     public bool TryGetParameterType(string name, out AnimatorParameterType type)
     {
-        EnsureReady();
-        if (_index!.TryGetValue(name, out var i))
+        var i = SlotOf(name);
+        type = i >= 0 ? _slots[i].Type : default;
+        return i >= 0;
+    }
+
+    /// <summary>
+    /// Moves whenever a parameter is added or the parameters are laid out again (a new controller, a reused copy),
+    /// never back to an earlier value: a slot found by <see cref="SlotOf"/> stays valid while this stays the same.
+    /// </summary>
+    internal int ParameterLayout
+    {
+        get
         {
-            type = _slots[i].Type;
-            return true;
+            EnsureReady();
+            return _layout;
         }
-        type = default;
-        return false;
+    }
+
+    /// <summary>The slot holding the parameter, -1 when there is none; for readers that look the same name up every frame.</summary>
+    internal int SlotOf(string name)
+    {
+        EnsureReady();
+        // Names are mostly literals, so the same string: a glance along the few slots beats hashing it.
+        var slots = _slots;
+        for (var i = 0; i < _slotCount && i < QUICK_SLOTS; i++)
+        {
+            if (ReferenceEquals(slots[i].Name, name))
+                return i;
+        }
+        return _index!.TryGetValue(name, out var found) ? found : -1;
+    }
+
+    internal AnimatorParameterType TypeAt(int slot) => _slots[slot].Type;
+
+    internal bool BoolAt(int slot) => _slots[slot].Flag;
+
+    internal int IntAt(int slot) => _slots[slot].Whole;
+
+    internal float FloatAt(int slot) => NumberOf(in _slots[slot]);
+
+    internal float TimeSinceFiredAt(int slot)
+    {
+        ref readonly var s = ref _slots[slot];
+        return s.FireCount > 0 ? (float)(_clock - s.LastFired) : float.PositiveInfinity;
     }
 
     /// <summary>Enters the state at once (again from its start when it is current). An unknown state is logged and ignored.</summary>
@@ -233,7 +277,8 @@ public sealed class Animator : Component
     {
         foreach (var c in conditions)
         {
-            if (!_index!.TryGetValue(c.Parameter, out var i))
+            var i = SlotOf(c.Parameter);
+            if (i < 0)
                 return false;
             ref var slot = ref _slots[i];
             var value = NumberOf(in slot);
@@ -257,7 +302,7 @@ public sealed class Animator : Component
     {
         foreach (var c in conditions)
         {
-            ref var slot = ref _slots[_index![c.Parameter]];
+            ref var slot = ref _slots[SlotOf(c.Parameter)];
             if (slot.Type == AnimatorParameterType.Trigger)
                 slot.Flag = false;
         }
@@ -272,20 +317,15 @@ public sealed class Animator : Component
 
     private ref Slot Readable(string name, out bool ok)
     {
-        EnsureReady();
-        if (_index!.TryGetValue(name, out var i))
-        {
-            ok = true;
-            return ref _slots[i];
-        }
-        ok = false;
-        return ref _slots[0];
+        var i = SlotOf(name);
+        ok = i >= 0;
+        return ref _slots[Math.Max(i, 0)];
     }
 
     private ref Slot Writable(string name, AnimatorParameterType type, out bool ok)
     {
-        EnsureReady();
-        if (!_index!.TryGetValue(name, out var i))
+        var i = SlotOf(name);
+        if (i < 0)
         {
             if (_controller is { Parameters.Count: > 0 } && FirstWarning('p', name))
                 Log.Warning($"Animator on '{SceneObject.Name}' has no parameter '{name}'; adding it as {type}.");
@@ -311,23 +351,39 @@ public sealed class Animator : Component
             Flag = type == AnimatorParameterType.Bool && value != 0f,
         };
         _index![name] = _slotCount;
+        _layout = Interlocked.Increment(ref _layouts);
         return _slotCount++;
+    }
+
+    /// <summary>A reused copy starts from the controller's defaults again, with an empty history.</summary>
+    protected internal override void OnReuse()
+    {
+        _history.Clear();
+        _stateDef = null;
     }
 
     private void EnsureReady()
     {
-        if (_index != null)
+        if (_ready && _index != null)
             return;
-        _index = new Dictionary<string, int>(StringComparer.Ordinal);
-        _slots = new Slot[8];
+        _ready = true;
+        // A reused copy refills its kept table and slots.
+        _index ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        _index.Clear();
+        if (_slots.Length == 0)
+            _slots = new Slot[8];
+        Array.Clear(_slots);
         _slotCount = 0;
+        _layout = Interlocked.Increment(ref _layouts);
         _state = "";
         _stateDef = null;
         if (_controller == null)
             return;
         _controller.CheckOnce();
-        foreach (var p in _controller.Parameters)
-            Add(p.Name, p.Type, p.Default);
+        // Index loop: a foreach over the read-only list would box its enumerator each time a copy starts.
+        var parameters = _controller.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
+            Add(parameters[i].Name, parameters[i].Type, parameters[i].Default);
         _state = _controller.StartState;
         _stateDef = _controller.FindState(_state);
         _stateStart = _clock;

@@ -10,13 +10,25 @@ namespace GhostHaul.Engine;
 /// <see cref="BlendTime"/>, and adds its motion to the object's rest pose. Several drivers on one object
 /// compose: the first enabled one poses the object once with all of them, in component order. Something else
 /// moving the object (a tween, an agent) moves the rest pose; the drivers add their motion on top.
-/// Nothing is allocated per frame.
+/// Nothing is allocated per frame, and a steady frame reads neither the object's component list nor the
+/// animator's names: the group and the parameter's slot are looked up again only after they change (a crowd of
+/// figures would otherwise spend its late frame on lookups into memory long gone from the cache).
 /// </summary>
 [ExecutionOrder(1100)]
 public abstract class PoseDriver : Component
 {
     [NotCopied] private Animator? _found;
     [NotCopied] private bool _searched;
+    // The drivers posing the object with this one, when it leads them; looked up again after any of them is
+    // enabled or disabled (a driver added, removed, shown or hidden).
+    [NotCopied] private bool _grouped;
+    [NotCopied] private PoseDriver[] _group = [];
+    [NotCopied] private int _groupCount;
+    // The parameter's slot in the animator, valid while the animator, the name and its parameters are the same.
+    [NotCopied] private Animator? _slotAnimator;
+    [NotCopied] private string? _slotName;
+    [NotCopied] private int _slotLayout = -1;
+    [NotCopied] private int _slot = -1;
     private float _weight;
     private bool _latched;
     private float _ownClock;
@@ -79,20 +91,20 @@ public abstract class PoseDriver : Component
             ApplyEffects();
             return;
         }
-        if (!IsLeader())
+        if (!_grouped)
+            Regroup();
+        if (_groupCount == 0)
             return;
         var t = Transform;
         AdoptOutsideChanges(t);
         var pose = _rest;
-        var components = SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        var group = _group;
+        for (var i = 0; i < _groupCount; i++)
         {
-            if (components[i] is PoseDriver { IsActiveAndEnabled: true, AffectsTransform: true } driver)
-            {
-                driver.Tick();
-                driver.Contribute(ref pose);
-                driver.ApplyEffects();
-            }
+            var driver = group[i];
+            driver.Tick();
+            driver.Contribute(ref pose);
+            driver.ApplyEffects();
         }
         Write(t, in pose);
     }
@@ -117,19 +129,34 @@ public abstract class PoseDriver : Component
         if (animator == null)
             return 0f;
         var weight = State.Length > 0 && animator.IsInState(State) ? 1f : 0f;
-        if (Parameter.Length > 0 && animator.TryGetParameterType(Parameter, out var type))
+        var slot = Parameter.Length > 0 ? SlotIn(animator) : -1;
+        if (slot >= 0)
         {
-            var value = type switch
+            var value = animator.TypeAt(slot) switch
             {
-                AnimatorParameterType.Bool => animator.GetBool(Parameter) ? 1f : 0f,
-                AnimatorParameterType.Int => animator.GetInteger(Parameter) != 0 ? 1f : 0f,
-                AnimatorParameterType.Trigger => animator.TimeSinceFired(Parameter) < TriggerHold ? 1f : 0f,
-                _ => FullAt > 0f ? Math.Clamp(MathF.Abs(animator.GetFloat(Parameter)) / FullAt, 0f, 1f)
-                    : animator.GetFloat(Parameter) != 0f ? 1f : 0f,
+                AnimatorParameterType.Bool => animator.BoolAt(slot) ? 1f : 0f,
+                AnimatorParameterType.Int => animator.IntAt(slot) != 0 ? 1f : 0f,
+                AnimatorParameterType.Trigger => animator.TimeSinceFiredAt(slot) < TriggerHold ? 1f : 0f,
+                _ => FullAt > 0f ? Math.Clamp(MathF.Abs(animator.FloatAt(slot)) / FullAt, 0f, 1f)
+                    : animator.FloatAt(slot) != 0f ? 1f : 0f,
             };
             weight = Math.Max(weight, value);
         }
         return weight;
+    }
+
+    /// <summary>The parameter's slot, -1 while the animator has no such parameter.</summary>
+    private int SlotIn(Animator animator)
+    {
+        var layout = animator.ParameterLayout;
+        if (animator != _slotAnimator || !ReferenceEquals(Parameter, _slotName) || layout != _slotLayout)
+        {
+            _slotAnimator = animator;
+            _slotName = Parameter;
+            _slotLayout = layout;
+            _slot = animator.SlotOf(Parameter);
+        }
+        return _slot;
     }
 
     private Animator? ResolveAnimator()
@@ -144,15 +171,26 @@ public abstract class PoseDriver : Component
         return _found.OrNull();
     }
 
-    private bool IsLeader()
+    /// <summary>
+    /// Finds whether this driver leads its object's drivers (the first enabled one that poses the transform)
+    /// and, if so, which drivers it poses with, in component order.
+    /// </summary>
+    private void Regroup()
     {
+        _grouped = true;
+        Array.Clear(_group, 0, _groupCount);
+        _groupCount = 0;
         var components = SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is PoseDriver { IsActiveAndEnabled: true, AffectsTransform: true } driver)
-                return driver == this;
+            if (components[i] is not PoseDriver { IsActiveAndEnabled: true, AffectsTransform: true } driver)
+                continue;
+            if (_groupCount == 0 && driver != this)
+                break;
+            if (_groupCount == _group.Length)
+                Array.Resize(ref _group, Math.Max(4, _group.Length * 2));
+            _group[_groupCount++] = driver;
         }
-        return false;
     }
 
     private void AdoptOutsideChanges(Transform t)
@@ -185,13 +223,19 @@ public abstract class PoseDriver : Component
         _writtenScale = t.LocalScale;
     }
 
-    /// <summary>Puts the object back at rest when the set of drivers changes, so the next leader starts from rest.</summary>
+    /// <summary>
+    /// Puts the object back at rest when the set of drivers changes, so the next leader starts from rest, and has
+    /// every driver on it look up its group again.
+    /// </summary>
     private void SettleGroup()
     {
         var components = SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is PoseDriver { _writing: true } driver)
+            if (components[i] is not PoseDriver driver)
+                continue;
+            driver._grouped = false;
+            if (driver._writing)
                 driver.Restore();
         }
     }

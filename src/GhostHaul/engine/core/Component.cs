@@ -21,20 +21,26 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+    // Kept from the object: hooks of a big crowd reach them every frame, and the object is one more cold read.
+    private Transform? _transform;
+    private World? _world;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? SceneObject.Transform;
 
-    public World World => SceneObject.World;
+    public World World => _world ?? SceneObject.World;
 
-    public GameTime Time => SceneObject.World.Time;
+    public GameTime Time => World.Time;
 
     public override string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
 
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }
+
+    /// <summary>A pooled copy shown again: the next wake calls <see cref="OnReuse"/> in place of <see cref="OnCreate"/>.</summary>
+    internal bool Renewing { get; set; }
 
     /// <summary>True between OnEnable and OnDisable.</summary>
     public bool IsActiveAndEnabled { get; internal set; }
@@ -54,13 +60,26 @@ public abstract class Component : EngineObject
         }
     }
 
-    internal void Bind(SceneObject owner) => _sceneObject = owner;
+    internal void Bind(SceneObject owner)
+    {
+        _sceneObject = owner;
+        _transform = owner.Transform;
+        _world = owner.World;
+    }
 
     internal bool IsBound => _sceneObject != null;
 
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
     protected internal virtual void OnCreate() { }
+
+    /// <summary>
+    /// A pooled copy is shown again, in place of <see cref="OnCreate"/> (<see cref="OnEnable"/> and then
+    /// <see cref="OnStart"/> follow as for a fresh copy). The pool has already put back the fields the template
+    /// authored and the runtime values of value type; put back here what else <see cref="OnCreate"/> set up or play
+    /// changed (kept buffers, helpers, shown parts), without allocating, so the copy acts as a fresh one.
+    /// </summary>
+    protected internal virtual void OnReuse() { }
 
     protected internal virtual void OnEnable() { }
 

@@ -7,13 +7,17 @@ namespace GhostHaul.Engine;
 internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _startBuffer = [];
+    private readonly List<Component> _destroyBuffer = [];
+    private readonly List<SceneObject> _destroyObjects = [];
     private readonly List<Component> _wakeBuffer = [];
     private readonly List<List<Component>> _batches = [];
     private readonly List<(int Order, int Index, Component C)[]> _keyedBuffers = [];
 
     // Stable by order: List.Sort is not stable, so sort on (order, position).
-    private static readonly Comparer<(int Order, int Index, Component C)> ByOrder = Comparer<(int Order, int Index, Component C)>.Create(
-        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+    // A comparison, not a comparer: Array.Sort makes a delegate of a comparer on every call.
+    private static readonly Comparison<(int Order, int Index, Component C)> ByOrder =
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
     private readonly List<(Component C, Action<Component> Step)> _afterWake = [];
     private int _waking;
     private long _sequence;
@@ -29,11 +33,14 @@ internal sealed class Lifecycle(World world)
     /// <summary>Creates (if needed) and enables one component of an active, live object.</summary>
     public void Wake(Component c)
     {
-        if (!c.Created)
+        if (!c.Created || c.Renewing)
         {
+            // A reused copy takes a new place in the creation order, so its hooks run where a fresh copy's would.
+            var reused = c.Created;
             c.Created = true;
+            c.Renewing = false;
             c.Sequence = ++_sequence;
-            Guard(c, static x => x.OnCreate());
+            Guard(c, reused ? static x => x.OnReuse() : static x => x.OnCreate());
         }
         if (c.IsDestroyed || c.IsActiveAndEnabled || !c.Enabled || !c.SceneObject.ActiveInHierarchy || c.SceneObject.IsDestroyed)
             return;
@@ -78,6 +85,15 @@ internal sealed class Lifecycle(World world)
             _afterWake.Add((c, step));
     }
 
+    /// <summary>Runs a step once the tree being woken has woken whole (at once when nothing is waking).</summary>
+    public void AfterWake(Action step)
+    {
+        if (_waking == 0)
+            step();
+        else
+            _afterWake.Add((null!, _ => step()));
+    }
+
     private void WakeBatch(List<Component> batch)
     {
         _waking++;
@@ -112,7 +128,7 @@ internal sealed class Lifecycle(World world)
         for (var i = 0; i < count; i++)
             keyed[i] = (ComponentInfo.Of(batch[i].GetType()).Order, i, batch[i]);
         batch.Clear();
-        Array.Sort(keyed, 0, count, ByOrder);
+        keyed.AsSpan(0, count).Sort(ByOrder);
         for (var i = 0; i < count; i++)
         {
             var c = keyed[i].C;
@@ -193,15 +209,52 @@ internal sealed class Lifecycle(World world)
     {
         if (_pendingStart.Count == 0)
             return;
-        var batch = _pendingStart.ToArray();
+        // A start may enable more components, which queue for the next call: take this batch out first.
+        var batch = _startBuffer;
+        batch.Clear();
+        batch.AddRange(_pendingStart);
         _pendingStart.Clear();
-        foreach (var c in batch)
+        for (var i = 0; i < batch.Count; i++)
         {
+            var c = batch[i];
             if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled)
                 continue;
             c.Started = true;
             Guard(c, static x => x.OnStart());
         }
+        batch.Clear();
+    }
+
+    /// <summary>Starts now the enabled components under <paramref name="obj"/> that have not started (a pool warming a copy).</summary>
+    public void StartTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled)
+                continue;
+            c.Started = true;
+            Guard(c, static x => x.OnStart());
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            StartTree(children[i].SceneObject);
+    }
+
+    /// <summary>Readies a pooled copy to be woken as a fresh one: every created component is made again and started again.</summary>
+    public void Renew(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.Renewing = c.Created;
+            c.Started = false;
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Renew(children[i].SceneObject);
     }
 
     /// <summary>Destroys an object and its children now: OnDisable where enabled, then OnDestroy where created.</summary>
@@ -209,8 +262,23 @@ internal sealed class Lifecycle(World world)
     {
         if (obj.IsGone)
             return;
-        var all = new List<Component>();
-        var objects = new List<SceneObject>();
+        // Kept lists, unless a destroy hook destroys more while these are in use.
+        var reuse = _destroyBuffer.Count == 0 && _destroyObjects.Count == 0;
+        var all = reuse ? _destroyBuffer : [];
+        var objects = reuse ? _destroyObjects : [];
+        try
+        {
+            DestroyCollected(obj, all, objects);
+        }
+        finally
+        {
+            all.Clear();
+            objects.Clear();
+        }
+    }
+
+    private void DestroyCollected(SceneObject obj, List<Component> all, List<SceneObject> objects)
+    {
         CollectAll(obj, all, objects);
         foreach (var c in all)
         {

@@ -117,9 +117,11 @@ public sealed class SceneObject : EngineObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in Transform.Children)
+        // Index loop: a foreach over the read-only list would box its enumerator at every level.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -133,13 +135,18 @@ public sealed class SceneObject : EngineObject
         return results;
     }
 
+    /// <summary>Like <see cref="GetComponentsInChildren{T}(bool)"/>, into a list the caller keeps.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        CollectInChildren(results, includeInactive);
+
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -192,6 +199,21 @@ public sealed class SceneObject : EngineObject
     }
 
     public void Destroy() => World.Destroy(this);
+
+    /// <summary>The pool this copy came from, if any.</summary>
+    internal TemplatePool? Pool { get; set; }
+
+    /// <summary>Counts the copy's lives in its pool, so a late release meant for an earlier life is ignored.</summary>
+    internal int Life { get; set; }
+
+    /// <summary>Ends this object's part: a pooled copy goes back to its pool, anything else is destroyed.</summary>
+    public void Release() => World.Release(this);
+
+    /// <summary><see cref="Release()"/> after this many seconds of game time.</summary>
+    public void Release(float delaySeconds) => World.Release(this, delaySeconds);
+
+    /// <summary><see cref="Release()"/> this many seconds after the end of the current frame.</summary>
+    public void ReleaseAfterFrame(float delaySeconds) => World.ReleaseAfterFrame(this, delaySeconds);
 
     public void Destroy(float delaySeconds) => World.Destroy(this, delaySeconds);
 

@@ -13,7 +13,8 @@ public sealed class World : IDisposable
 
     private readonly List<IWorldModule> _modules = [];
     private readonly HashSet<IWorldModule> _failedModules = [];
-    private readonly List<(SceneObject Target, double At)> _delayedDestroys = [];
+    // At is NaN for a wait that starts at the end of the frame (its delay is set then).
+    private readonly List<(SceneObject Target, double At, float Delay, int Life, bool Release)> _delayedDestroys = [];
     private readonly MainThreadContext _context = new();
     private double _physicsAccumulator;
 
@@ -197,10 +198,20 @@ public sealed class World : IDisposable
         return Wake(copy);
     }
 
-    private SceneObject CloneInto(SceneObject template, Transform? parent)
+    /// <summary>A copy for a pool, with what each of its parts came from.</summary>
+    internal SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent, out TemplateRemap remap)
+    {
+        var copy = CloneInto(template, parent, out remap);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return Wake(copy);
+    }
+
+    private SceneObject CloneInto(SceneObject template, Transform? parent) => CloneInto(template, parent, out _);
+
+    private SceneObject CloneInto(SceneObject template, Transform? parent, out TemplateRemap remap)
     {
         var scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene ?? Scenes.Persistent;
-        var copy = TemplateCloner.Clone(this, template, scene);
+        var copy = TemplateCloner.Clone(this, template, scene, out remap);
         if (parent != null)
             copy.Transform.SetParent(parent, false);
         else
@@ -208,7 +219,7 @@ public sealed class World : IDisposable
         return copy;
     }
 
-    private SceneObject Wake(SceneObject copy)
+    internal SceneObject Wake(SceneObject copy)
     {
         if (copy.Scene is { IsBuilding: true })
             return copy;
@@ -238,8 +249,33 @@ public sealed class World : IDisposable
         if (delaySeconds <= 0)
             Destroy(obj);
         else
-            _delayedDestroys.Add((obj, Time.TimeAsDouble + delaySeconds));
+            _delayedDestroys.Add((obj, Time.TimeAsDouble + delaySeconds, delaySeconds, obj.Life, false));
     }
+
+    /// <summary>Gives a pooled copy back to its pool now; destroys anything else.</summary>
+    public void Release(SceneObject obj)
+    {
+        if (obj.Pool != null)
+            obj.Pool.Return(obj);
+        else
+            Destroy(obj);
+    }
+
+    /// <summary><see cref="Release(SceneObject)"/> after this many seconds of game time (not if the copy was given back and taken again meanwhile).</summary>
+    public void Release(SceneObject obj, float delaySeconds)
+    {
+        if (delaySeconds <= 0)
+            Release(obj);
+        else
+            _delayedDestroys.Add((obj, Time.TimeAsDouble + delaySeconds, delaySeconds, obj.Life, true));
+    }
+
+    /// <summary>
+    /// <see cref="Release(SceneObject)"/> this many seconds of game time after the end of the current frame (of the
+    /// next one, between frames): what a routine that waits for the frame's end and then releases would do, without one.
+    /// </summary>
+    public void ReleaseAfterFrame(SceneObject obj, float delaySeconds) =>
+        _delayedDestroys.Add((obj, double.NaN, Math.Max(delaySeconds, 0f), obj.Life, true));
 
     public void DestroyImmediate(SceneObject obj) => Destroy(obj);
 
@@ -249,11 +285,23 @@ public sealed class World : IDisposable
     {
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (target, at) = _delayedDestroys[i];
+            var (target, at, delay, life, release) = _delayedDestroys[i];
+            if (double.IsNaN(at))
+            {
+                // The frame has ended: the wait starts now.
+                at = Time.TimeAsDouble + delay;
+                _delayedDestroys[i] = (target, at, delay, life, release);
+            }
             if (Time.TimeAsDouble + 1e-9 < at && target.IsAlive())
                 continue;
             _delayedDestroys.RemoveAt(i);
-            Destroy(target);
+            // Meant for an earlier life of a pooled copy, which went back (and maybe out again) since.
+            if (life != target.Life)
+                continue;
+            if (release)
+                Release(target);
+            else
+                Destroy(target);
         }
     }
 

@@ -5,7 +5,8 @@ namespace GhostHaul.Engine;
 /// <summary>
 /// The enabled agents and a spatial hash of where they stood at the start of this frame's agent steps, so each
 /// agent finds its neighbours without looking at everyone. Rebuilt at most once per frame; no allocation once
-/// the arrays have grown to the number of agents.
+/// the arrays have grown to the number of agents. The hash is one array sorted by slot, each entry carrying all
+/// a neighbour check reads: a visit reads memory next to the last one instead of six arrays and the agent.
 /// </summary>
 internal sealed class NavCrowd
 {
@@ -21,16 +22,30 @@ internal sealed class NavCrowd
     /// </summary>
     public const int MAX_NEIGHBOUR_VISITS = 24;
 
+    private struct Entry
+    {
+        public Vector3 Position;
+        public int CellX;
+        public int CellZ;
+        public int Agent;
+        public float Radius;
+        public bool Standing;
+    }
+
     private readonly List<NavMeshAgent> _agents = [];
-    // Kept beside the list and written by the agents themselves, so a neighbour's radius and state are read
-    // without going to the neighbour (in a big crowd mostly cold in the cache).
+    // Beside the list, in the agents' order: their transforms (read once a frame without going through the
+    // agent), and their radius and state, written by the agents themselves as they change.
+    private Transform[] _transforms = new Transform[64];
     private float[] _radii = new float[64];
     private bool[] _standing = new bool[64];
-    private Vector3[] _positions = new Vector3[64];
-    private int[] _cellX = new int[64];
-    private int[] _cellZ = new int[64];
-    private int[] _next = new int[64];
-    private int[] _heads = new int[128];
+    // The hash: slot h holds _entries[_starts[h] .. _starts[h + 1]), newest agent first.
+    private Entry[] _entries = new Entry[64];
+    private Entry[] _byAgent = new Entry[64];
+    private int[] _entryOf = new int[64];
+    private int[] _slotOf = new int[64];
+    private int[] _starts = new int[129];
+    private int _slots = 128;
+    private int _built;
     private long _builtFrame = -1;
     private float _cellSize = 1;
 
@@ -41,14 +56,16 @@ internal sealed class NavCrowd
         var i = _agents.Count;
         if (_radii.Length <= i)
         {
+            Array.Resize(ref _transforms, _transforms.Length * 2);
             Array.Resize(ref _radii, _radii.Length * 2);
             Array.Resize(ref _standing, _standing.Length * 2);
         }
         agent.CrowdIndex = i;
         _agents.Add(agent);
+        _transforms[i] = agent.Transform;
         _radii[i] = agent.Radius;
         _standing[i] = agent.IsStanding;
-        _builtFrame = -1;
+        Unbuild();
     }
 
     /// <summary>An agent in the crowd tells its new radius or state at once, so neighbours later in the frame see it.</summary>
@@ -59,6 +76,12 @@ internal sealed class NavCrowd
             return;
         _radii[i] = agent.Radius;
         _standing[i] = agent.IsStanding;
+        if (i < _built)
+        {
+            ref var entry = ref _entries[_entryOf[i]];
+            entry.Radius = agent.Radius;
+            entry.Standing = agent.IsStanding;
+        }
     }
 
     public void Remove(NavMeshAgent agent)
@@ -66,22 +89,25 @@ internal sealed class NavCrowd
         var i = agent.CrowdIndex;
         if (i < 0 || i >= _agents.Count || _agents[i] != agent)
             return;
-        var last = _agents[^1];
-        _agents[i] = last;
-        last.CrowdIndex = i;
-        _radii[i] = _radii[_agents.Count - 1];
-        _standing[i] = _standing[_agents.Count - 1];
-        _agents.RemoveAt(_agents.Count - 1);
+        var last = _agents.Count - 1;
+        _agents[i] = _agents[last];
+        _agents[i].CrowdIndex = i;
+        _transforms[i] = _transforms[last];
+        _radii[i] = _radii[last];
+        _standing[i] = _standing[last];
+        _transforms[last] = null!;
+        _agents.RemoveAt(last);
         agent.CrowdIndex = -1;
-        _builtFrame = -1;
+        Unbuild();
     }
 
     public void Clear()
     {
         foreach (var a in _agents)
             a.CrowdIndex = -1;
+        Array.Clear(_transforms, 0, _agents.Count);
         _agents.Clear();
-        _builtFrame = -1;
+        Unbuild();
     }
 
     /// <summary>
@@ -99,25 +125,29 @@ internal sealed class NavCrowd
         var push = Vector2.Zero;
         var cx = (int)MathF.Floor(position.X / _cellSize);
         var cz = (int)MathF.Floor(position.Z / _cellSize);
-        var mask = _heads.Length - 1;
+        var mask = _slots - 1;
+        var entries = _entries;
         var visits = 0;
         for (var z = cz - 1; z <= cz + 1; z++)
         {
             for (var x = cx - 1; x <= cx + 1; x++)
             {
-                for (var j = _heads[Hash(x, z) & mask]; j >= 0; j = _next[j])
+                var h = Hash(x, z) & mask;
+                for (int k = _starts[h], end = _starts[h + 1]; k < end; k++)
                 {
-                    if (j == self || _cellX[j] != x || _cellZ[j] != z)
+                    ref readonly var e = ref entries[k];
+                    var j = e.Agent;
+                    if (j == self || e.CellX != x || e.CellZ != z)
                         continue;
                     if (++visits > MAX_NEIGHBOUR_VISITS)
                         return push;
-                    var other = _positions[j];
+                    var other = e.Position;
                     if (MathF.Abs(other.Y - position.Y) > SAME_FLOOR)
                         continue;
-                    var standing = _standing[j];
+                    var standing = e.Standing;
                     if (!walking && !standing)
                         continue;
-                    var reach = radius + _radii[j];
+                    var reach = radius + e.Radius;
                     var d = new Vector2(position.X - other.X, position.Z - other.Z);
                     var distSq = d.LengthSquared();
                     var contact = reach + CONTACT_MARGIN;
@@ -151,35 +181,53 @@ internal sealed class NavCrowd
     {
         _builtFrame = frame;
         var n = _agents.Count;
-        if (_positions.Length < n)
+        if (_entries.Length < n)
         {
-            var size = Math.Max(n, _positions.Length * 2);
-            _positions = new Vector3[size];
-            _cellX = new int[size];
-            _cellZ = new int[size];
-            _next = new int[size];
+            var size = Math.Max(n, _entries.Length * 2);
+            _entries = new Entry[size];
+            _byAgent = new Entry[size];
+            _entryOf = new int[size];
+            _slotOf = new int[size];
         }
-        if (_heads.Length < 2 * n)
-            _heads = new int[(int)BitOperations.RoundUpToPowerOf2((uint)(2 * n))];
-        Array.Fill(_heads, -1);
+        if (_slots < 2 * n)
+        {
+            _slots = (int)BitOperations.RoundUpToPowerOf2((uint)(2 * n));
+            _starts = new int[_slots + 1];
+        }
         var maxRadius = 0.1f;
         for (var i = 0; i < n; i++)
             maxRadius = Math.Max(maxRadius, _radii[i]);
         // A cell as wide as the largest touching distance: every neighbour lies in the 3×3 cells around an agent.
         _cellSize = 2 * maxRadius + CONTACT_MARGIN;
-        var mask = _heads.Length - 1;
+        var mask = _slots - 1;
+        var starts = _starts;
+        Array.Clear(starts);
         for (var i = 0; i < n; i++)
         {
-            var p = _agents[i].Transform.Position;
-            _positions[i] = p;
+            var p = _transforms[i].Position;
             var x = (int)MathF.Floor(p.X / _cellSize);
             var z = (int)MathF.Floor(p.Z / _cellSize);
-            _cellX[i] = x;
-            _cellZ[i] = z;
             var h = Hash(x, z) & mask;
-            _next[i] = _heads[h];
-            _heads[h] = i;
+            _slotOf[i] = h;
+            starts[h + 1]++;
+            _byAgent[i] = new Entry { Position = p, CellX = x, CellZ = z, Agent = i, Radius = _radii[i], Standing = _standing[i] };
         }
+        for (var h = 0; h < _slots; h++)
+            starts[h + 1] += starts[h];
+        // Each slot filled from its end, oldest agent first, so it lists its newest first (the order neighbours
+        // have always been visited in, which the visit cap and the sums depend on); _entryOf marks the places.
+        for (var i = 0; i < n; i++)
+            _entryOf[i] = --starts[_slotOf[i] + 1];
+        Array.Copy(starts, 1, starts, 0, _slots);
+        starts[_slots] = n;
+        for (var i = 0; i < n; i++)
+            _entries[_entryOf[i]] = _byAgent[i];
+        _built = n;
+    }
+    private void Unbuild()
+    {
+        _builtFrame = -1;
+        _built = 0;
     }
 
     private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);

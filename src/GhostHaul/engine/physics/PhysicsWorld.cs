@@ -30,6 +30,8 @@ public sealed class PhysicsWorld : IWorldModule
 {
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
+    // Kept: a pooled copy's body is registered again each time the copy is shown.
+    private readonly List<Collider> _colliderBuffer = [];
     private readonly JWorld _jitter = new();
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _statics = [];
@@ -179,11 +181,16 @@ public sealed class PhysicsWorld : IWorldModule
         _bodies.Add(body);
         body.CreateBody(_jitter);
         // Colliders enabled before this body existed stood on their own (or on a body further up): adopt them.
-        foreach (var collider in body.SceneObject.GetComponentsInChildren<Collider>())
+        var colliders = _colliderBuffer;
+        colliders.Clear();
+        body.SceneObject.GetComponentsInChildren(colliders);
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (collider.Registered && collider.AttachedRigidbody != body && collider.GetComponentInParent<Rigidbody>() == body)
                 Reattach(collider);
         }
+        colliders.Clear();
     }
 
     internal void Unregister(Rigidbody body)

@@ -31,6 +31,8 @@ public sealed class Rigidbody : Component
     [NotCopied] private Vector3 _angularVelocity;
     [NotCopied] private PhysicsWorld? _physics;
     [NotCopied] private JBody? _body;
+    // A body taken out of the simulation when disabled, kept to be put back when enabled again (a pooled copy).
+    [NotCopied] private JBody? _parked;
     [NotCopied] private readonly List<Collider> _colliders = [];
     [NotCopied] private readonly List<RigidBodyShape> _shapes = [];
     [NotCopied] private readonly List<Collider> _shapeColliders = [];
@@ -171,12 +173,20 @@ public sealed class Rigidbody : Component
         _physics?.Unregister(this);
     }
 
-    protected internal override void OnDestroy() => _physics?.ReleaseColliders(this);
+    protected internal override void OnDestroy()
+    {
+        _physics?.ReleaseColliders(this);
+        if (_parked != null && !_parked.World.IsDisposed)
+            _parked.World.Remove(_parked);
+        _parked = null;
+    }
 
     /// <summary>Called by the physics world when the body enters the simulation.</summary>
     internal void CreateBody(Jitter2.World jitter)
     {
-        _body = jitter.CreateRigidBody();
+        var reused = _parked != null && _parked.World == jitter && !jitter.IsDisposed;
+        _body = reused ? _parked! : jitter.CreateRigidBody();
+        _parked = null;
         _body.Tag = this;
         _body.Position = Transform.Position.ToJitter();
         _body.Orientation = Transform.Rotation.ToJitter();
@@ -187,15 +197,29 @@ public sealed class Rigidbody : Component
         ApplySettings();
         if (_type != RigidbodyType.Static)
         {
+            if (reused)
+                _body.SetActivationState(true);
             _body.Velocity = _velocity.ToJitter();
             _body.AngularVelocity = _angularVelocity.ToJitter();
         }
     }
 
+    /// <summary>
+    /// Takes the body out of the simulation. It is kept, without shapes, static and asleep, for the next enable:
+    /// Jitter2 cannot take a removed body back, and a new body each time a pooled copy is shown allocates.
+    /// </summary>
     internal void RemoveBody(Jitter2.World jitter)
     {
         if (_body != null && !jitter.IsDisposed)
-            jitter.Remove(_body);
+        {
+            if (_shapes.Count > 0)
+                _body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            _body.Velocity = Jitter2.LinearMath.JVector.Zero;
+            _body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            _body.MotionType = MotionType.Static;
+            _body.Tag = null;
+            _parked = _body;
+        }
         _body = null;
         _shapes.Clear();
         _shapeColliders.Clear();

@@ -81,13 +81,25 @@ public sealed class ParticleEmitter : Component
     }
 
     /// <summary>
-    /// Readies a pooled copy to be shown again: it keeps its pool and its stream, but takes its seed from the world
-    /// at the next frame as a fresh copy would, so the world's random numbers (and replays) run as without pools.
+    /// A pooled copy shown again keeps its particle buffer and its stream, but takes a seed from the world at the
+    /// next frame as a fresh copy would, so the world's random numbers (and replays) run as without pools.
     /// </summary>
-    public void Reuse()
+    protected internal override void OnReuse()
     {
         Clear();
         _reused = true;
+    }
+
+    /// <summary>
+    /// A copy made ahead by a pool gets its buffer and a stream now, so its first showing allocates nothing; it
+    /// still takes one number from the world at its first frame, as every showing does.
+    /// </summary>
+    internal void PrepareForPool()
+    {
+        var capacity = Math.Max(Capacity, 1);
+        if (_particles.Length != capacity)
+            _particles = new Particle[capacity];
+        _random ??= new GameRandom(Seed != 0 ? Seed : (int)Sequence);
     }
 
     public void Clear()

@@ -15,13 +15,17 @@ internal static class TemplateCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static SceneObject Clone(World world, SceneObject source, Scene? scene)
+    public static SceneObject Clone(World world, SceneObject source, Scene? scene) => Clone(world, source, scene, out _);
+
+    /// <summary>A copy, and what of the source each of its objects and components came from (kept by pools to reset it).</summary>
+    public static SceneObject Clone(World world, SceneObject source, Scene? scene, out TemplateRemap remap)
     {
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
         var copy = CopyTree(world, source, scene, map, pairs);
         foreach (var (from, to) in pairs)
             CopyFields(from, to, map);
+        remap = new TemplateRemap(map, pairs.ToArray());
         return copy;
     }
 

@@ -10,7 +10,8 @@ namespace GhostHaul.Engine;
 public sealed class SplinePath
 {
     private Vector3[] _points = new Vector3[8];
-    private float[] _lengths = new float[32];
+    // Room for a few curved segments at the usual resolution, so a pooled tween job does not grow it in play.
+    private float[] _lengths = new float[128];
     private int _count;
     private int _resolution = 1;
     private PathType _type;

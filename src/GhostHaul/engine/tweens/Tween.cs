@@ -147,6 +147,9 @@ public readonly struct Tween
     public static int Kill(World world, object target, bool complete = false) =>
         world.GetModule<Tweener>()?.Kill(target, complete) ?? 0;
 
+    /// <summary>Stops every tween that writes to the object or anything below it (a pooled copy going back); returns how many.</summary>
+    public static int KillUnder(SceneObject root) => root.World.GetModule<Tweener>()?.KillUnder(root) ?? 0;
+
     public static bool IsTweening(EngineObject target) => WorldOf(target)?.GetModule<Tweener>()?.IsTweening(target) ?? false;
 
     private static Tween Start(TweenKind kind, EngineObject target, EngineObject subject, float duration, Vector3 to)

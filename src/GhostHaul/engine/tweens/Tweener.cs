@@ -12,7 +12,10 @@ public sealed class Tweener : IWorldModule
     private const double EPSILON = 1e-6;
 
     private readonly List<TweenJob> _active = new(32);
-    private readonly Stack<TweenJob> _pool = new();
+    // Jobs made ahead, so the first busy moments of play (a fight's throws, captures and fades at once) find one.
+    private const int JOBS_AHEAD = 32;
+
+    private readonly Stack<TweenJob> _pool = Ahead();
     private int _nextId;
 
     /// <summary>The ease of tweens that do not set one.</summary>
@@ -31,6 +34,14 @@ public sealed class Tweener : IWorldModule
             }
             return count;
         }
+    }
+
+    private static Stack<TweenJob> Ahead()
+    {
+        var pool = new Stack<TweenJob>(JOBS_AHEAD);
+        for (var i = 0; i < JOBS_AHEAD; i++)
+            pool.Push(new TweenJob());
+        return pool;
     }
 
     /// <summary>The world's tweener, added on first use.</summary>
@@ -90,6 +101,37 @@ public sealed class Tweener : IWorldModule
     {
         foreach (var job in _active)
             job.Dead = true;
+    }
+
+    /// <summary>Stops, without completing, every tween that writes to <paramref name="root"/> or anything below it.</summary>
+    public int KillUnder(SceneObject root)
+    {
+        var killed = 0;
+        foreach (var job in _active)
+        {
+            if (job.Dead || !Under(job.Subject ?? job.Target as EngineObject, root))
+                continue;
+            job.Dead = true;
+            killed++;
+        }
+        return killed;
+    }
+
+    private static bool Under(EngineObject? subject, SceneObject root)
+    {
+        var transform = subject switch
+        {
+            Transform t => t,
+            Component c => c.IsBound ? c.Transform : null,
+            SceneObject o => o.Transform,
+            _ => null,
+        };
+        for (; transform != null; transform = transform.Parent)
+        {
+            if (transform == root.Transform)
+                return true;
+        }
+        return false;
     }
 
     public bool IsTweening(object target)

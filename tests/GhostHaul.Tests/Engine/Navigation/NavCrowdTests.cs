@@ -129,4 +129,41 @@ public sealed class NavCrowdTests : IDisposable
         var apart = Vector3.Distance(big.Transform.Position, walker.Transform.Position);
         Assert.InRange(apart, 1.95f, 2.4f);
     }
+
+    [Fact]
+    public void APackedCrowd_MovesExactlyAsRecorded()
+    {
+        // Fingerprint of a crowd packed past the neighbour cap, with walkers, standers, a grown radius and an agent
+        // leaving half-way: how the crowd finds and visits neighbours may be made faster, but must push every agent
+        // bit for bit as before. A deliberate change of the crowd's rules records it again.
+        NavTestLevel.Load(_world, "Level", Vector3.Zero, NavTestLevel.Wall);
+        var agents = new List<NavMeshAgent>();
+        for (var i = 0; i < 64; i++)
+        {
+            var agent = NavTestLevel.Agent(_world, new Vector3(2f + i % 8 * 0.45f, 0, -2f + i / 8 * 0.45f), 2f + i % 3);
+            agent.Radius = 0.35f + i % 4 * 0.1f;
+            if (i % 3 != 0)
+                agent.Destination = new Vector3(i % 2 == 0 ? 8f : 1.5f, 0, i % 5 - 2f);
+            agents.Add(agent);
+        }
+        var fingerprint = 17L;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            if (frame == 60)
+            {
+                agents[10].SceneObject.SetActive(false);
+                agents[20].Radius = 0.9f;
+            }
+            _world.Step(1);
+            if (frame % 10 != 9)
+                continue;
+            foreach (var agent in agents)
+            {
+                var p = agent.Transform.Position;
+                fingerprint = unchecked(fingerprint * 31 + BitConverter.SingleToInt32Bits(p.X)) * 31 + BitConverter.SingleToInt32Bits(p.Z);
+            }
+        }
+
+        Assert.Equal(-5527263989169880878L, fingerprint);
+    }
 }

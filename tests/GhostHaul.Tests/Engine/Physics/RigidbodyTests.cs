@@ -25,6 +25,28 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void ABodyHiddenAndShownAgain_KeepsItsPhysicsBody_AndMovesFromWhereItWasPut()
+    {
+        var ball = World.CreateObject("Ball", new Vector3(0, 5, 0));
+        var rigidbody = ball.AddComponent<Rigidbody>();
+        rigidbody.UseGravity = false;
+        ball.AddComponent<SphereCollider>();
+        World.Step(1);
+        var body = rigidbody.Body;
+
+        ball.SetActive(false);
+        Assert.Null(rigidbody.Body);
+        ball.Transform.Position = new Vector3(10, 5, 0);
+        ball.SetActive(true);
+        rigidbody.Velocity = new Vector3(1, 0, 0);
+        World.Step(60);
+
+        Assert.Same(body, rigidbody.Body);
+        Assert.Equal(11f, ball.Transform.Position.X, 0.05f);
+        Assert.Equal(5f, ball.Transform.Position.Y, 0.01f);
+    }
+
+    [Fact]
     public void PushableProp_MovesWhenPushed_AndTurnsOnlyAboutY()
     {
         Wall("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));

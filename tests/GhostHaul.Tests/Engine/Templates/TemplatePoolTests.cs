@@ -6,14 +6,26 @@ namespace GhostHaul.Tests.Engine.Templates;
 /// <summary>Pooled copies: a given-back copy reads as none, comes back woken like a fresh one, and a lost one is made again.</summary>
 public sealed class TemplatePoolTests : GameTest
 {
-    private sealed class Counter : Component
+    // Shared by reference with every copy: a reused copy's own fields read as a fresh copy's.
+    private sealed class Tally
     {
+        public int Creates;
+        public int Reuses;
         public int Enables;
         public int Starts;
+    }
 
-        protected internal override void OnEnable() => Enables++;
+    private sealed class Counter : Component
+    {
+        internal Tally _tally = new();
 
-        protected internal override void OnStart() => Starts++;
+        protected internal override void OnCreate() => _tally.Creates++;
+
+        protected internal override void OnReuse() => _tally.Reuses++;
+
+        protected internal override void OnEnable() => _tally.Enables++;
+
+        protected internal override void OnStart() => _tally.Starts++;
     }
 
     private static SceneObject Template(World world)
@@ -46,9 +58,31 @@ public sealed class TemplatePoolTests : GameTest
         Assert.Same(copy, again);
         Assert.True(counter.IsAlive());
         Assert.Equal(new Vector3(0, 0, 5), again.Transform.Position);
-        Assert.Equal(2, counter.Enables);
-        Assert.Equal(1, counter.Starts);
+        // Reused in place of created, then enabled and started again as a fresh copy is.
+        var tally = counter._tally;
+        Assert.Equal((1, 1, 2, 2), (tally.Creates, tally.Reuses, tally.Enables, tally.Starts));
         Assert.Equal(0, pool.FreeCount);
+    }
+
+    [Fact]
+    public void CopiesMadeAhead_AreCreatedAndStartedAtOnce_ReadAsNone_AndAreShownAgainLikeReusedOnes()
+    {
+        var template = World.CreateTemplate("Orb");
+        template.AddComponent<Counter>();
+        var pool = new TemplatePool(World, template);
+
+        pool.Prewarm(2, World.Scenes.Persistent);
+
+        // The tally is shared by both copies.
+        var tally = template.GetComponent<Counter>()!._tally;
+        Assert.Equal(2, pool.FreeCount);
+        Assert.Empty(World.FindAll<Counter>(includeInactive: true));
+        Assert.Equal((2, 0, 2, 2), (tally.Creates, tally.Reuses, tally.Enables, tally.Starts));
+        pool.Take(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal((2, 1, 3, 2), (tally.Creates, tally.Reuses, tally.Enables, tally.Starts));
+        World.Step(1);
+        Assert.Equal((2, 1, 3, 3), (tally.Creates, tally.Reuses, tally.Enables, tally.Starts));
+        Assert.Equal(1, pool.FreeCount);
     }
 
     [Fact]
