@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using GhostHaul.Engine;
 using Raylib_cs;
 
@@ -19,6 +20,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly GlyphShelves _shelves = new(WIDTH);
     private Texture2D _texture;
     private bool _fullLogged;
+    // Kept between glyphs: a label showing a new character allocates nothing.
+    private byte[] _upload = new byte[64 * 64 * 2];
 
     public GlyphAtlas() => _texture = Create(START_HEIGHT, null);
 
@@ -40,7 +43,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var rect = new Rectangle(x + padding, y + padding, width, height);
         if (width == 0 || height == 0 || coverage == null)
             return rect;
-        var pixels = new byte[width * height * 2];
+        if (_upload.Length < width * height * 2)
+            _upload = new byte[width * height * 2];
+        var pixels = _upload;
         for (var i = 0; i < width * height; i++)
         {
             pixels[2 * i] = 255;
@@ -74,18 +79,27 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     // A texture of the atlas's width, the first rows copied from kept pixels (two bytes a pixel), the rest clear.
+    // The staging pixels are native: as managed arrays they would be large-object garbage kept until a full collection.
     private Texture2D Create(int height, byte* kept)
     {
         var keptBytes = kept == null ? 0 : WIDTH * _texture.Height * 2;
-        var pixels = new byte[WIDTH * height * 2];
-        new ReadOnlySpan<byte>(kept, keptBytes).CopyTo(pixels);
-        for (var i = keptBytes; i < pixels.Length; i += 2)
-            pixels[i] = 255;
+        var size = WIDTH * height * 2;
+        var pixels = (byte*)NativeMemory.Alloc((nuint)size);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        try
         {
-            var image = new Raylib_cs.Image { Data = data, Width = WIDTH, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            new ReadOnlySpan<byte>(kept, keptBytes).CopyTo(new Span<byte>(pixels, size));
+            for (var i = keptBytes; i < size; i += 2)
+            {
+                pixels[i] = 255;
+                pixels[i + 1] = 0;
+            }
+            var image = new Raylib_cs.Image { Data = pixels, Width = WIDTH, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
         }
         if (texture.Id == 0)
             Log.Error($"Could not make a {WIDTH}x{height} glyph atlas.");
