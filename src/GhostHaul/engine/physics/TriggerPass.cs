@@ -63,13 +63,13 @@ internal sealed class TriggerPass
         FlushPendingExits();
         if (_triggers.Count == 0)
             return;
-        foreach (var c in _colliders)
-            c.Geometry();
         _next.Clear();
         if (UseGrid ?? _triggers.Count * _colliders.Count > GRID_THRESHOLD)
             GridPairs();
         else
         {
+            foreach (var c in _colliders)
+                c.Geometry();
             foreach (var trigger in _triggers)
             {
                 foreach (var c in _colliders)
@@ -113,8 +113,10 @@ internal sealed class TriggerPass
         _bodied.Clear();
         _bodiedTriggers.Clear();
         _loose.Clear();
+        // One pass over a crowd's colliders, geometry and sorting together: each is read from memory once.
         foreach (var c in _colliders)
         {
+            c.Geometry();
             if (c.AttachedRigidbody == null)
             {
                 if (!c.IsTrigger)
