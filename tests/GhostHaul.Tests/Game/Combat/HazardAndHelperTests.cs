@@ -56,11 +56,7 @@ public sealed class HazardAndHelperTests : CoreLoopTest
         Transform view = null!;
         Load(scene =>
         {
-            var camera = scene.CreateObject("Main Camera", new Vector3(0, 10, -10));
-            camera.Tag = "MainCamera";
-            camera.AddComponent<Camera>();
-            camera.Transform.LookAt(Vector3.Zero);
-            view = camera.Transform;
+            view = MainCamera(scene);
             bar = scene.CreateObject("Health Bar", new Vector3(5, 1, 5));
             bar.AddComponent<Billboard>();
         });
@@ -73,6 +69,15 @@ public sealed class HazardAndHelperTests : CoreLoopTest
         Assert.True(Vector3.Distance(-view.Forward, bar.Transform.Forward) < 1e-4f);
     }
 
+    private static Transform MainCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera", new Vector3(0, 10, -10));
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        camera.Transform.LookAt(Vector3.Zero);
+        return camera.Transform;
+    }
+
     [Theory]
     [InlineData("the camera")]
     [InlineData("the ghost carrying it")]
@@ -83,11 +88,7 @@ public sealed class HazardAndHelperTests : CoreLoopTest
         Transform view = null!, ghost = null!, bar = null!;
         Load(scene =>
         {
-            var camera = scene.CreateObject("Main Camera", new Vector3(0, 10, -10));
-            camera.Tag = "MainCamera";
-            camera.AddComponent<Camera>();
-            camera.Transform.LookAt(Vector3.Zero);
-            view = camera.Transform;
+            view = MainCamera(scene);
             ghost = scene.CreateObject("Ghost", new Vector3(5, 0, 5)).Transform;
             var ui = ghost.SceneObject.CreateChild("Ghost UI", new Vector3(0, 2, 0));
             ui.AddComponent<Billboard>();
