@@ -5,13 +5,19 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// The scene and UI under a dimming full-screen panel, drawn once into a texture and shown again each frame the
-/// panel stays up: a software renderer would otherwise pay for the whole 3D pass behind a shade.
+/// panel stays up: a software renderer would otherwise pay for the whole 3D pass behind a shade. The texture and
+/// its depth buffer (7 MB at 1280x720) are freed once no panel has used them for a while; kept that long, a panel
+/// that comes and goes (a fade, a ticking countdown) does not make them anew each time.
 /// </summary>
 internal sealed class Backdrop : IDisposable
 {
     private RenderTexture2D _target;
+    /// <summary>Frames forgotten in a row after which the texture is freed.</summary>
+    public const int FREE_AFTER_FRAMES = 10;
+
     private bool _current;
     private int _contentHash;
+    private int _forgotten;
 
     /// <summary>True when the kept picture is there, made for a screen this size, of content summed up as <paramref name="contentHash"/>.</summary>
     public bool IsCurrent(int width, int height, int contentHash) =>
@@ -21,6 +27,7 @@ internal sealed class Backdrop : IDisposable
     public void BeginCapture(int width, int height, int contentHash)
     {
         _contentHash = contentHash;
+        _forgotten = 0;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Release();
@@ -48,8 +55,13 @@ internal sealed class Backdrop : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>The panel went away: the next one is drawn over the scene as it is then.</summary>
-    public void Forget() => _current = false;
+    /// <summary>The panel went away (call each frame it stays away): the next one is drawn over the scene as it is then.</summary>
+    public void Forget()
+    {
+        _current = false;
+        if (_target.Id != 0 && ++_forgotten >= FREE_AFTER_FRAMES)
+            Release();
+    }
 
     private void Release()
     {

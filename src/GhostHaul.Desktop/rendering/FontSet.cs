@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// DejaVu Sans rasterised at a ladder of pixel sizes, each loaded the first time a label needs it; a label uses
-/// the smallest size at least as large as asked, so glyphs are only ever scaled down a little and stay crisp.
-/// Without the font file, raylib's built-in font serves every size.
+/// DejaVu Sans at a ladder of pixel sizes, each glyph rasterised the first time a label needs it into one atlas
+/// shared by every size; a label uses the smallest size at least as large as asked, so glyphs are only ever
+/// scaled down a little and stay crisp. Without the font file, raylib's built-in font serves every size.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -25,13 +25,46 @@ internal sealed class FontSet : IDisposable
     private readonly FontFace?[] _faces = new FontFace?[Sizes.Length];
     private readonly int[] _codepoints = BuildCodepoints();
     private readonly FontFace _default;
+    private readonly byte[]? _file;
+    private GlyphAtlas? _atlas;
 
     public FontSet(string? path)
     {
-        Path = path;
         _default = new FontFace(Raylib.GetFontDefault(), builtIn: true);
         if (path == null)
+        {
             Log.Warning("DejaVu Sans was not found in the usual font folders; labels use raylib's built-in font.");
+            return;
+        }
+        try
+        {
+            _file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not read {path} ({e.Message}); labels use raylib's built-in font.");
+            return;
+        }
+        if (!IsTrueType(_file))
+        {
+            Log.Error($"{path} is not a font raylib can read; labels use raylib's built-in font.");
+            _file = null;
+            return;
+        }
+        Path = path;
+    }
+
+    // Glyphs are made as they are first drawn, so a damaged file is found out here rather than by blank labels.
+    private static unsafe bool IsTrueType(byte[] file)
+    {
+        var codepoint = (int)'?';
+        GlyphInfo* glyph;
+        fixed (byte* data = file)
+            glyph = Raylib.LoadFontData(data, file.Length, 16, &codepoint, 1, FontType.Default);
+        if (glyph == null)
+            return false;
+        Raylib.UnloadFontData(glyph, 1);
+        return true;
     }
 
     /// <summary>The font file in use; none when falling back to raylib's font.</summary>
@@ -58,14 +91,10 @@ internal sealed class FontSet : IDisposable
 
     private FontFace Load(int index)
     {
-        var font = Raylib.LoadFontEx(Path!, Sizes[index], _codepoints, _codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
-        {
-            Log.Error($"Could not load {Path} at {Sizes[index]} px; that size uses raylib's built-in font.");
+        _atlas ??= new GlyphAtlas();
+        if (_atlas.Texture.Id == 0)
             return _default;
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, builtIn: false);
+        return new FontFace(_file!, Sizes[index], _codepoints, _atlas);
     }
 
     private static int[] BuildCodepoints()
@@ -81,10 +110,7 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var face in _faces)
-        {
-            if (face != null && face != _default)
-                Raylib.UnloadFont(face.Font);
-        }
+        _atlas?.Dispose();
+        _atlas = null;
     }
 }

@@ -45,7 +45,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
             Log.Error($"Sprite '{sprite.Name}' has {sprite.Pixels.Length} bytes for {sprite.Width}x{sprite.Height} pixels; it is drawn as a plain rectangle.");
             return default;
         }
-        var pixels = SpriteBleed.Apply(sprite.Pixels, sprite.Width, sprite.Height);
+        // Icons are drawn well below their painted size, so they get mipmaps; the bled edges keep those clean.
+        var pixels = SpriteMipmaps.Chain(SpriteBleed.Apply(sprite.Pixels, sprite.Width, sprite.Height), sprite.Width, sprite.Height, out var levels);
         Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -54,7 +55,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
                 Data = data,
                 Width = sprite.Width,
                 Height = sprite.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
@@ -64,8 +65,6 @@ internal sealed unsafe class SpriteTextures : IDisposable
             Log.Error($"Could not upload sprite '{sprite.Name}'; it is drawn as a plain rectangle.");
             return default;
         }
-        // Icons are drawn well below their painted size, so they get mipmaps; the bled edges keep those clean.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

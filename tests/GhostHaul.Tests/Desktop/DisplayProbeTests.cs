@@ -85,8 +85,9 @@ internal sealed class RefusingXServer : IDisposable
                 Put16(reply, 4, 0, little);
                 Put16(reply, 6, padded / 4, little);
                 reason.CopyTo(reply, 8);
-                stream.Write(reply);
+                // Counted before the reply goes out: the client may check the count as soon as it has it.
                 Interlocked.Increment(ref _refusals);
+                stream.Write(reply);
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException or InvalidOperationException)
