@@ -47,6 +47,9 @@ public abstract class Component : EngineObject
 
     internal long Sequence { get; set; }
 
+    /// <summary>Enabled but out of the late-frame schedule for now (see <see cref="Lifecycle.IdleLateUpdate"/>).</summary>
+    internal bool LateUpdateIdle { get; set; }
+
     public bool Enabled
     {
         get => _enabled;

@@ -177,9 +177,32 @@ internal sealed class Lifecycle(World world)
             Disable(c);
     }
 
+    /// <summary>
+    /// Takes an enabled component out of the late-frame schedule while its late hook has nothing to do (a pose
+    /// driver another one poses for): a crowd would otherwise reach thousands of idle hooks every frame.
+    /// Disabling and enabling it again, or <see cref="ResumeLateUpdate"/>, puts it back in its place.
+    /// </summary>
+    public void IdleLateUpdate(Component c)
+    {
+        if (!c.IsActiveAndEnabled || c.LateUpdateIdle)
+            return;
+        c.LateUpdateIdle = true;
+        LateUpdate.Remove(c);
+    }
+
+    public void ResumeLateUpdate(Component c)
+    {
+        if (!c.LateUpdateIdle)
+            return;
+        c.LateUpdateIdle = false;
+        if (c.IsActiveAndEnabled)
+            LateUpdate.Add(c);
+    }
+
     private void Enable(Component c)
     {
         c.IsActiveAndEnabled = true;
+        c.LateUpdateIdle = false;
         var info = ComponentInfo.Of(c.GetType());
         if (info.HasUpdate) Update.Add(c);
         if (info.HasLateUpdate) LateUpdate.Add(c);
@@ -193,6 +216,7 @@ internal sealed class Lifecycle(World world)
     private void Disable(Component c)
     {
         c.IsActiveAndEnabled = false;
+        c.LateUpdateIdle = false;
         var info = ComponentInfo.Of(c.GetType());
         if (info.HasUpdate) Update.Remove(c);
         if (info.HasLateUpdate) LateUpdate.Remove(c);
