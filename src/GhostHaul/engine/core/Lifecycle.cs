@@ -208,8 +208,11 @@ internal sealed class Lifecycle(World world)
         if (info.HasLateUpdate) LateUpdate.Add(c);
         if (info.HasPhysicsStep) PhysicsStep.Add(c);
         if (info.HasGui) Gui.Add(c);
-        if (!c.Started && !_pendingStart.Contains(c))
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
             _pendingStart.Add(c);
+        }
         Guard(c, static x => x.OnEnable());
     }
 
@@ -238,6 +241,8 @@ internal sealed class Lifecycle(World world)
         batch.Clear();
         batch.AddRange(_pendingStart);
         _pendingStart.Clear();
+        foreach (var queued in batch)
+            queued.StartQueued = false;
         for (var i = 0; i < batch.Count; i++)
         {
             var c = batch[i];
@@ -316,7 +321,7 @@ internal sealed class Lifecycle(World world)
             world.Routines.StopAll(c);
             var created = c.Created;
             c.IsDestroyed = true;
-            _pendingStart.Remove(c);
+            Unqueue(c);
             if (created)
                 Guard(c, static x => x.OnDestroy());
         }
@@ -335,10 +340,18 @@ internal sealed class Lifecycle(World world)
         world.Routines.StopAll(c);
         var created = c.Created;
         c.IsDestroyed = true;
-        _pendingStart.Remove(c);
+        Unqueue(c);
         if (created)
             Guard(c, static x => x.OnDestroy());
         c.SceneObject.DetachComponent(c);
+    }
+
+    private void Unqueue(Component c)
+    {
+        if (!c.StartQueued)
+            return;
+        c.StartQueued = false;
+        _pendingStart.Remove(c);
     }
 
     private static void CollectAll(SceneObject obj, List<Component> into, List<SceneObject>? objects = null)
