@@ -5,6 +5,12 @@ using GhostHaul.Engine;
 public sealed class Billboard : Component
 {
     private Transform? _camera;
+    // What the last write was made from: while the camera, the parent and the object itself have not turned, the
+    // write would give the same rotation again, and a crowd of bars would each pay for it every frame.
+    [NotCopied] private bool _placed;
+    [NotCopied] private Quaternion _view;
+    [NotCopied] private Quaternion _parent;
+    [NotCopied] private Quaternion _written;
 
     protected internal override void OnStart()
     {
@@ -15,7 +21,20 @@ public sealed class Billboard : Component
 
     protected internal override void OnUpdate()
     {
-        if (_camera.IsAlive())
-            Transform.Rotation = MathUtil.LookRotation(-_camera.Forward, Vector3.UnitY);
+        if (!_camera.IsAlive())
+            return;
+        var t = Transform;
+        var view = _camera.Rotation;
+        var hasParent = t.Parent != null;
+        var parent = hasParent ? t.Parent!.Rotation : Quaternion.Identity;
+        if (_placed && view == _view && parent == _parent && t.LocalRotation == _written)
+            return;
+        // What setting the world rotation does, with the rotations read above.
+        var look = MathUtil.LookRotation(-Vector3.Transform(Vector3.UnitZ, view), Vector3.UnitY);
+        t.LocalRotation = hasParent ? Quaternion.Inverse(parent) * look : look;
+        _placed = true;
+        _view = view;
+        _parent = parent;
+        _written = t.LocalRotation;
     }
 }

@@ -12,7 +12,8 @@ namespace GhostHaul.Engine;
 /// moving the object (a tween, an agent) moves the rest pose; the drivers add their motion on top.
 /// Nothing is allocated per frame, and a steady frame reads neither the object's component list nor the
 /// animator's names: the group and the parameter's slot are looked up again only after they change (a crowd of
-/// figures would otherwise spend its late frame on lookups into memory long gone from the cache).
+/// figures would otherwise spend its late frame on lookups into memory long gone from the cache), and a driver
+/// another one poses for leaves the late-frame schedule until the set changes.
 /// </summary>
 [ExecutionOrder(1100)]
 public abstract class PoseDriver : Component
@@ -94,7 +95,11 @@ public abstract class PoseDriver : Component
         if (!_grouped)
             Regroup();
         if (_groupCount == 0)
+        {
+            // Another driver poses for this one until the set of drivers changes: leave the late frame to it.
+            World.Lifecycle.IdleLateUpdate(this);
             return;
+        }
         var t = Transform;
         AdoptOutsideChanges(t);
         var pose = _rest;
@@ -235,6 +240,7 @@ public abstract class PoseDriver : Component
             if (components[i] is not PoseDriver driver)
                 continue;
             driver._grouped = false;
+            World.Lifecycle.ResumeLateUpdate(driver);
             if (driver._writing)
                 driver.Restore();
         }

@@ -39,6 +39,9 @@ public abstract class Component : EngineObject
 
     internal bool Started { get; set; }
 
+    /// <summary>In the lifecycle's queue of starts, so enabling a crowd does not search the queue for each one.</summary>
+    internal bool StartQueued { get; set; }
+
     /// <summary>A pooled copy shown again: the next wake calls <see cref="OnReuse"/> in place of <see cref="OnCreate"/>.</summary>
     internal bool Renewing { get; set; }
 
@@ -46,6 +49,9 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled { get; internal set; }
 
     internal long Sequence { get; set; }
+
+    /// <summary>Enabled but out of the late-frame schedule for now (see <see cref="Lifecycle.IdleLateUpdate"/>).</summary>
+    internal bool LateUpdateIdle { get; set; }
 
     public bool Enabled
     {

@@ -177,22 +177,49 @@ internal sealed class Lifecycle(World world)
             Disable(c);
     }
 
+    /// <summary>
+    /// Takes an enabled component out of the late-frame schedule while its late hook has nothing to do (a pose
+    /// driver another one poses for): a crowd would otherwise reach thousands of idle hooks every frame.
+    /// Disabling and enabling it again, or <see cref="ResumeLateUpdate"/>, puts it back in its place.
+    /// </summary>
+    public void IdleLateUpdate(Component c)
+    {
+        if (!c.IsActiveAndEnabled || c.LateUpdateIdle)
+            return;
+        c.LateUpdateIdle = true;
+        LateUpdate.Remove(c);
+    }
+
+    public void ResumeLateUpdate(Component c)
+    {
+        if (!c.LateUpdateIdle)
+            return;
+        c.LateUpdateIdle = false;
+        if (c.IsActiveAndEnabled)
+            LateUpdate.Add(c);
+    }
+
     private void Enable(Component c)
     {
         c.IsActiveAndEnabled = true;
+        c.LateUpdateIdle = false;
         var info = ComponentInfo.Of(c.GetType());
         if (info.HasUpdate) Update.Add(c);
         if (info.HasLateUpdate) LateUpdate.Add(c);
         if (info.HasPhysicsStep) PhysicsStep.Add(c);
         if (info.HasGui) Gui.Add(c);
-        if (!c.Started && !_pendingStart.Contains(c))
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
             _pendingStart.Add(c);
+        }
         Guard(c, static x => x.OnEnable());
     }
 
     private void Disable(Component c)
     {
         c.IsActiveAndEnabled = false;
+        c.LateUpdateIdle = false;
         var info = ComponentInfo.Of(c.GetType());
         if (info.HasUpdate) Update.Remove(c);
         if (info.HasLateUpdate) LateUpdate.Remove(c);
@@ -214,6 +241,8 @@ internal sealed class Lifecycle(World world)
         batch.Clear();
         batch.AddRange(_pendingStart);
         _pendingStart.Clear();
+        foreach (var queued in batch)
+            queued.StartQueued = false;
         for (var i = 0; i < batch.Count; i++)
         {
             var c = batch[i];
@@ -292,7 +321,7 @@ internal sealed class Lifecycle(World world)
             world.Routines.StopAll(c);
             var created = c.Created;
             c.IsDestroyed = true;
-            _pendingStart.Remove(c);
+            Unqueue(c);
             if (created)
                 Guard(c, static x => x.OnDestroy());
         }
@@ -311,10 +340,18 @@ internal sealed class Lifecycle(World world)
         world.Routines.StopAll(c);
         var created = c.Created;
         c.IsDestroyed = true;
-        _pendingStart.Remove(c);
+        Unqueue(c);
         if (created)
             Guard(c, static x => x.OnDestroy());
         c.SceneObject.DetachComponent(c);
+    }
+
+    private void Unqueue(Component c)
+    {
+        if (!c.StartQueued)
+            return;
+        c.StartQueued = false;
+        _pendingStart.Remove(c);
     }
 
     private static void CollectAll(SceneObject obj, List<Component> into, List<SceneObject>? objects = null)

@@ -100,10 +100,11 @@ public abstract class Collider : Component
     internal ref readonly ColliderGeometry Geometry()
     {
         var t = Transform;
-        if (t.Version != _geometryTransformVersion || _shapeVersion != _geometryShapeVersion)
+        var version = t.Version;
+        if (version != _geometryTransformVersion || _shapeVersion != _geometryShapeVersion)
         {
             _geometry = BuildGeometry(t.TransformPoint(_center), t.Rotation, Vector3.Abs(t.LossyScale));
-            _geometryTransformVersion = t.Version;
+            _geometryTransformVersion = version;
             _geometryShapeVersion = _shapeVersion;
         }
         return ref _geometry;

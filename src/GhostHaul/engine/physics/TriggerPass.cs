@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GhostHaul.Engine;
 
 /// <summary>
@@ -8,6 +10,9 @@ internal sealed class TriggerPass
 {
     /// <summary>Trigger × collider tests above which the grid is cheaper than testing every pair.</summary>
     private const int GRID_THRESHOLD = 4096;
+
+    /// <summary>Bodies up to which each trigger is tested against them all rather than a grid of the triggers.</summary>
+    private const int FEW_BODIES = 32;
 
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
@@ -63,13 +68,13 @@ internal sealed class TriggerPass
         FlushPendingExits();
         if (_triggers.Count == 0)
             return;
-        foreach (var c in _colliders)
-            c.Geometry();
         _next.Clear();
         if (UseGrid ?? _triggers.Count * _colliders.Count > GRID_THRESHOLD)
             GridPairs();
         else
         {
+            foreach (var c in _colliders)
+                c.Geometry();
             foreach (var trigger in _triggers)
             {
                 foreach (var c in _colliders)
@@ -105,16 +110,19 @@ internal sealed class TriggerPass
 
     /// <summary>
     /// Every pair needs a body, and bodies are few (the player, companions, shots) while triggers can be many
-    /// (every ghost): each body's collider asks a grid of the triggers, and each body's trigger also asks a grid
-    /// of the body-less solid colliders (walls). That finds each pair once and grows with the crowd, not its square.
+    /// (every ghost): each body's collider asks a grid of the triggers (or, with a handful of bodies, each trigger
+    /// near them is tested against them all), and each body's trigger also asks a grid of the body-less solid
+    /// colliders (walls). That finds each pair once and grows with the crowd, not its square.
     /// </summary>
     private void GridPairs()
     {
         _bodied.Clear();
         _bodiedTriggers.Clear();
         _loose.Clear();
+        // One pass over a crowd's colliders, geometry and sorting together: each is read from memory once.
         foreach (var c in _colliders)
         {
+            c.Geometry();
             if (c.AttachedRigidbody == null)
             {
                 if (!c.IsTrigger)
@@ -127,16 +135,19 @@ internal sealed class TriggerPass
         }
         if (_bodied.Count == 0)
             return;
-        _triggerGrid.Build(_triggers);
-        foreach (var c in _bodied)
+        if (_bodied.Count <= FEW_BODIES)
+            FewBodiesPairs();
+        else
         {
-            Query(_triggerGrid, c);
-            foreach (var trigger in _candidates)
+            _triggerGrid.Build(_triggers);
+            foreach (var c in _bodied)
             {
-                // Two triggers with bodies meet from both sides: the older one's query keeps the pair.
-                if (c.IsTrigger && trigger.AttachedRigidbody != null && trigger.Id < c.Id)
-                    continue;
-                Test(trigger, c);
+                Query(_triggerGrid, c);
+                foreach (var trigger in _candidates)
+                {
+                    if (!SecondMeeting(trigger, c))
+                        Test(trigger, c);
+                }
             }
         }
         if (_bodiedTriggers.Count == 0 || _loose.Count == 0)
@@ -149,6 +160,45 @@ internal sealed class TriggerPass
                 Test(trigger, c);
         }
     }
+
+    /// <summary>
+    /// A handful of bodies gather round the player while a crowd's triggers spread over the level: a trigger
+    /// outside the box round every body meets none of them, and the few inside are tested body by body. That
+    /// reads each trigger once, where a grid of them all reads each twice to build it.
+    /// </summary>
+    private void FewBodiesPairs()
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var c in _bodied)
+        {
+            // Comparisons skip a body whose geometry is not a number: it meets nothing anyway.
+            ref readonly var g = ref c.CurrentGeometry;
+            if (g.Min.X < min.X) min.X = g.Min.X;
+            if (g.Min.Y < min.Y) min.Y = g.Min.Y;
+            if (g.Min.Z < min.Z) min.Z = g.Min.Z;
+            if (g.Max.X > max.X) max.X = g.Max.X;
+            if (g.Max.Y > max.Y) max.Y = g.Max.Y;
+            if (g.Max.Z > max.Z) max.Z = g.Max.Z;
+        }
+        foreach (var trigger in _triggers)
+        {
+            // The first test of every exact one, so skipping here drops nothing it would find.
+            ref readonly var t = ref trigger.CurrentGeometry;
+            if (!(t.Min.X <= max.X && t.Max.X >= min.X && t.Min.Y <= max.Y && t.Max.Y >= min.Y
+                && t.Min.Z <= max.Z && t.Max.Z >= min.Z))
+                continue;
+            foreach (var c in _bodied)
+            {
+                if (!SecondMeeting(trigger, c))
+                    Test(trigger, c);
+            }
+        }
+    }
+
+    /// <summary>Two triggers with bodies meet from both sides: the older one's side keeps the pair.</summary>
+    private static bool SecondMeeting(Collider trigger, Collider body) =>
+        body.IsTrigger && trigger.AttachedRigidbody != null && trigger.Id < body.Id;
 
     private void Query(SpatialGrid grid, Collider around)
     {

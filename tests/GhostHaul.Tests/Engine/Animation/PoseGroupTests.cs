@@ -79,6 +79,39 @@ public sealed class PoseGroupTests : IDisposable
     }
 
     [Fact]
+    public void ADriverAnotherPosesFor_LeavesTheLateFrame_AndComesBackOnce_WhenTheSetChanges()
+    {
+        var late = _world.Lifecycle.LateUpdate;
+        var figure = _world.CreateObject("Figure");
+        var first = Leaning(figure, 10f);
+        var second = Leaning(figure, 20f);
+        var third = Leaning(figure, 40f);
+        _world.Step(2);
+        // Only the leader is left in the late frame.
+        Assert.Equal(1, late.Count);
+        Assert.Equal(70f, Lean(figure), 3);
+
+        // Hidden and shown again while idle: scheduled by its enabling, not twice.
+        second.Enabled = false;
+        second.Enabled = true;
+        _world.Step(2);
+        Assert.Equal(1, late.Count);
+        Assert.Equal(70f, Lean(figure), 3);
+
+        // The leader goes: the next one leads, the last one still idles.
+        first.Enabled = false;
+        _world.Step(2);
+        Assert.Equal(1, late.Count);
+        Assert.Equal(60f, Lean(figure), 3);
+
+        first.Enabled = true;
+        third.DestroyComponent();
+        _world.Step(2);
+        Assert.Equal(1, late.Count);
+        Assert.Equal(30f, Lean(figure), 3);
+    }
+
+    [Fact]
     public void AllDriversGone_LeaveTheObjectAtRest()
     {
         var figure = _world.CreateObject("Figure");

@@ -10,18 +10,21 @@ public sealed class TriggerGridTests
     /// then a crowd of body-less triggers (ghosts) among fewer bodies, some of them triggers themselves.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void GridBroadPhase_TellsExactlyWhatTestingEveryPairTells(bool bodilessTriggers)
+    [InlineData(false, false, 200)]
+    [InlineData(true, false, 200)]
+    // A handful of bodies among the crowd's volumes, as round the player.
+    [InlineData(false, true, 40)]
+    [InlineData(true, true, 40)]
+    public void GridBroadPhase_TellsExactlyWhatTestingEveryPairTells(bool bodilessTriggers, bool fewBodies, int atLeast)
     {
-        var withGrid = Run(useGrid: true, bodilessTriggers);
-        var everyPair = Run(useGrid: false, bodilessTriggers);
-        Assert.True(withGrid.Count > 200, $"only {withGrid.Count} events");
+        var withGrid = Run(useGrid: true, bodilessTriggers, fewBodies);
+        var everyPair = Run(useGrid: false, bodilessTriggers, fewBodies);
+        Assert.True(withGrid.Count > atLeast, $"only {withGrid.Count} events");
         Assert.Equal(everyPair, withGrid);
     }
 
-    /// <summary>Many moving bodies and volumes of every kind, some large, for a few seconds.</summary>
-    private static List<string> Run(bool useGrid, bool bodilessTriggers)
+    /// <summary>Moving bodies and volumes of every kind, some large, for a few seconds.</summary>
+    private static List<string> Run(bool useGrid, bool bodilessTriggers, bool fewBodies)
     {
         var events = new List<string>();
         using var world = new World();
@@ -43,7 +46,7 @@ public sealed class TriggerGridTests
             if (collider is BoxCollider box)
                 box.Size = i % 31 == 1 ? new Vector3(40, 1, 3) : new Vector3(1 + (float)random.NextDouble());
             collider.IsTrigger = bodilessTriggers ? i % 3 != 2 : i % 4 == 0;
-            if (bodilessTriggers ? i % 5 == 0 : i % 2 == 0)
+            if (fewBodies ? i % 20 == 0 : bodilessTriggers ? i % 5 == 0 : i % 2 == 0)
             {
                 var body = obj.AddComponent<Rigidbody>();
                 body.Type = RigidbodyType.Kinematic;

@@ -56,11 +56,7 @@ public sealed class HazardAndHelperTests : CoreLoopTest
         Transform view = null!;
         Load(scene =>
         {
-            var camera = scene.CreateObject("Main Camera", new Vector3(0, 10, -10));
-            camera.Tag = "MainCamera";
-            camera.AddComponent<Camera>();
-            camera.Transform.LookAt(Vector3.Zero);
-            view = camera.Transform;
+            view = MainCamera(scene);
             bar = scene.CreateObject("Health Bar", new Vector3(5, 1, 5));
             bar.AddComponent<Billboard>();
         });
@@ -71,6 +67,52 @@ public sealed class HazardAndHelperTests : CoreLoopTest
         view.LookAt(new Vector3(10, 0, 0));
         World.Step(1);
         Assert.True(Vector3.Distance(-view.Forward, bar.Transform.Forward) < 1e-4f);
+    }
+
+    private static Transform MainCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera", new Vector3(0, 10, -10));
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        camera.Transform.LookAt(Vector3.Zero);
+        return camera.Transform;
+    }
+
+    [Theory]
+    [InlineData("the camera")]
+    [InlineData("the ghost carrying it")]
+    [InlineData("the bar itself")]
+    [InlineData("nothing")]
+    public void ABillboard_StillFacesTheCamera_AfterWhateverTurns(string turning)
+    {
+        Transform view = null!, ghost = null!, bar = null!;
+        Load(scene =>
+        {
+            view = MainCamera(scene);
+            ghost = scene.CreateObject("Ghost", new Vector3(5, 0, 5)).Transform;
+            var ui = ghost.SceneObject.CreateChild("Ghost UI", new Vector3(0, 2, 0));
+            ui.AddComponent<Billboard>();
+            bar = ui.Transform;
+        });
+        World.Step(3);
+        var before = bar.LocalRotation;
+
+        for (var i = 1; i <= 3; i++)
+        {
+            var turn = Quaternion.CreateFromYawPitchRoll(0.7f * i, 0.1f * i, 0f);
+            switch (turning)
+            {
+                case "the camera": view.LookAt(new Vector3(10 * i, 0, 3)); break;
+                case "the ghost carrying it": ghost.LocalRotation = turn; break;
+                case "the bar itself": bar.LocalRotation = turn; break;
+            }
+            // The ghost walks on every frame, turned or not.
+            ghost.LocalPosition += new Vector3(0.1f, 0, 0);
+            World.Step(1);
+            Assert.True(Vector3.Distance(-view.Forward, bar.Forward) < 1e-4f, $"{turning}, turn {i}");
+        }
+        if (turning == "nothing")
+            Assert.Equal(before, bar.LocalRotation);
     }
 
     [Fact]
