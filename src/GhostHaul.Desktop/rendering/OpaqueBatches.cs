@@ -29,7 +29,7 @@ internal sealed unsafe class OpaqueBatches
     public int Calls { get; private set; }
 
     /// <param name="pixelsPerUnit">Screen pixels one world unit covers at a distance of 1, for the level of detail.</param>
-    public void Draw(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced, SceneShader flat)
+    public void Draw(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit, PrimitiveMeshes meshes, SceneShader shader)
     {
         Calls = 0;
         if (items.Length == 0)
@@ -49,7 +49,7 @@ internal sealed unsafe class OpaqueBatches
             if (i < items.Length && keys[i] >> 32 == keys[start] >> 32)
                 continue;
             var group = _groupByDistance[(int)(keys[start] >> 32)];
-            DrawRun(items[start..i], (int)(_groupLook[group] >> LEVEL_SHIFT), meshes, single, instanced, flat);
+            DrawRun(items[start..i], (int)(_groupLook[group] >> LEVEL_SHIFT), meshes, shader);
             start = i;
         }
     }
@@ -100,22 +100,16 @@ internal sealed unsafe class OpaqueBatches
             _groupRank[order[r]] = r;
     }
 
-    private void DrawRun(ReadOnlySpan<DrawItem> run, int level, PrimitiveMeshes meshes, SceneShader single, SceneShader instanced, SceneShader flat)
+    private void DrawRun(ReadOnlySpan<DrawItem> run, int level, PrimitiveMeshes meshes, SceneShader shader)
     {
         ref readonly var first = ref run[0];
         ref readonly var mesh = ref meshes[first.Kind, level];
         Calls++;
-        var isPlane = first.Kind == PrimitiveKind.Plane;
-        if (run.Length == 1 && !isPlane)
-        {
-            single.Draw(mesh, first.Mode, first.Color, first.Model);
-            return;
-        }
         var models = Grow(ref _models, run.Length);
         for (var i = 0; i < run.Length; i++)
             models[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
         fixed (Matrix4x4* pointer = models)
-            (isPlane ? flat : instanced).DrawInstanced(mesh, first.Mode, pointer, run.Length);
+            shader.DrawInstanced(mesh, first.Mode, pointer, run.Length);
     }
 
     private const int LEVEL_SHIFT = 48;

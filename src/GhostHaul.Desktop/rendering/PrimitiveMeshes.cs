@@ -8,7 +8,9 @@ namespace GhostHaul.Desktop;
 /// The GPU meshes of the unit primitives, each centred on the origin and fitting the unit box, generated once
 /// when the window opens and shared by every draw. The box and the plane are raylib's; the round shapes are
 /// lean indexed lathes in four levels of detail, picked by how big a part looks on screen, since vertices and
-/// triangles are what a software renderer pays for.
+/// triangles are what a software renderer pays for. Planes are split into a grid that grows with their size on
+/// screen: they are fogged at their vertices like every other part, and a wide ground needs vertices enough for
+/// the fog to thicken smoothly across it.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
@@ -31,16 +33,18 @@ internal sealed class PrimitiveMeshes : IDisposable
     private static readonly int[] Slices = [6, 8, 14, 28];
     private static readonly int[] Rings = [4, 6, 9, 16];
 
+    // Cells along each side of a plane, per level.
+    private static readonly int[] PlaneCells = [1, 2, 8, 16];
+
     private readonly RlMesh[,] _meshes = new RlMesh[LEVELS, KindCount];
     private readonly RlMesh _box = Raylib.GenMeshCube(1, 1, 1);
-    private readonly RlMesh _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
 
     public PrimitiveMeshes()
     {
         for (var level = 0; level < LEVELS; level++)
         {
             _meshes[level, (int)PrimitiveKind.Box] = _box;
-            _meshes[level, (int)PrimitiveKind.Plane] = _plane;
+            _meshes[level, (int)PrimitiveKind.Plane] = Raylib.GenMeshPlane(1, 1, PlaneCells[level], PlaneCells[level]);
             var slices = Slices[level];
             Upload(level, PrimitiveKind.Sphere, LatheMesh.Sphere(Rings[level], slices));
             Upload(level, PrimitiveKind.Cylinder, LatheMesh.Cylinder(slices));
@@ -66,10 +70,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(_box);
-        Raylib.UnloadMesh(_plane);
         for (var level = 0; level < LEVELS; level++)
         {
-            foreach (var kind in (ReadOnlySpan<PrimitiveKind>)[PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Cone, PrimitiveKind.Capsule])
+            foreach (var kind in (ReadOnlySpan<PrimitiveKind>)[PrimitiveKind.Plane, PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Cone, PrimitiveKind.Capsule])
                 Raylib.UnloadMesh(_meshes[level, (int)kind]);
         }
     }

@@ -22,9 +22,9 @@ public sealed class SceneRenderer : IDisposable
     private static readonly GhostHaul.Engine.Color NoCameraBackground = new(0.05f, 0.05f, 0.08f);
 
     private readonly PrimitiveMeshes _meshes = new();
+    // One program for every part, a lone one and the ground's planes included: the frame measured no slower than
+    // with a plain program for lone parts and a per-pixel fogged one for planes, and there is less to compile.
     private readonly SceneShader _shader = new();
-    private readonly SceneShader _instanced = new(instanced: true);
-    private readonly SceneShader _flat = new(flat: true);
     private readonly OpaqueBatches _opaque = new();
     private readonly BlobShadowPainter _shadows = new();
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
@@ -161,8 +161,6 @@ public sealed class SceneRenderer : IDisposable
         var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
         var fog = new Vector3(background.R, background.G, background.B);
         _shader.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
-        _instanced.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
-        _flat.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
 
         var pixelsPerUnit = screen.Height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         // Parts out of view would still cost their vertices and triangles.
@@ -171,7 +169,7 @@ public sealed class SceneRenderer : IDisposable
         opaque = opaque[..frustum.Keep(opaque)];
         var transparent = _collector.Transparent.Items;
         transparent = transparent[..frustum.Keep(transparent)];
-        _opaque.Draw(opaque, position, pixelsPerUnit, _meshes, _shader, _instanced, _flat);
+        _opaque.Draw(opaque, position, pixelsPerUnit, _meshes, _shader);
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, GroundHeightAt);
         DrawItems(SortFarToNear(transparent, position), position, pixelsPerUnit);
@@ -234,17 +232,12 @@ public sealed class SceneRenderer : IDisposable
     {
         ref readonly var first = ref run[0];
         ref readonly var mesh = ref _meshes[first.Kind, level];
-        if (run.Length == 1)
-        {
-            _shader.Draw(mesh, first.Mode, first.Color, first.Model);
-            return;
-        }
         if (_runModels.Length < run.Length)
             _runModels = new Matrix4x4[Math.Max(run.Length, _runModels.Length * 2)];
         for (var i = 0; i < run.Length; i++)
             _runModels[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
         fixed (Matrix4x4* models = _runModels)
-            _instanced.DrawInstanced(mesh, first.Mode, models, run.Length);
+            _shader.DrawInstanced(mesh, first.Mode, models, run.Length);
     }
 
     public void Dispose()
@@ -255,8 +248,6 @@ public sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _shadows.Dispose();
         _shader.Dispose();
-        _instanced.Dispose();
-        _flat.Dispose();
         _meshes.Dispose();
     }
 }

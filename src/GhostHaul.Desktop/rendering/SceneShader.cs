@@ -7,9 +7,9 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// The shader every mesh part is drawn with: a directional sun, hemispheric ambient light and distance fog
-/// towards the camera's background colour; unlit and emissive parts pick their branch by a uniform. The
-/// instanced variant takes each part's model matrix as a vertex attribute, so many parts of one look go in one
-/// draw call (a software renderer pays dearly for every call).
+/// towards the camera's background colour; unlit and emissive parts pick their branch by a uniform. Each part's
+/// model matrix comes as a vertex attribute, so many parts of one look go in one draw call (a software renderer
+/// pays dearly for every call).
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
@@ -79,22 +79,8 @@ internal sealed unsafe class SceneShader : IDisposable
 
     // Parts are lit and fogged at their vertices and their pixels only blend the result: a software renderer
     // pays for every pixel, and the light (sun and sky, no highlights) and the fog change smoothly enough over
-    // a part that the fine meshes of near parts show no difference.
-    private const string VERTEX_SOURCE = HEADER + SHADE + FOG +
-        """
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 color = shade(colDiffuse.rgb, vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vec4(fog(color, world - viewPosition), colDiffuse.a);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string INSTANCED_VERTEX_SOURCE = HEADER + PLACE_INSTANCE + SHADE + FOG +
+    // a part that the fine meshes of near parts, and the grid of a wide plane, show no difference.
+    private const string VERTEX_SOURCE = HEADER + PLACE_INSTANCE + SHADE + FOG +
         """
         out vec4 fragColor;
         void main()
@@ -119,34 +105,6 @@ internal sealed unsafe class SceneShader : IDisposable
         }
         """;
 
-    // Flat parts (the ground and its paths) are few vertices spread wide: their light is the same everywhere
-    // and is worked out at the vertices, but the fog, which changes across them, in every pixel.
-    private const string FLAT_VERTEX_SOURCE = HEADER + PLACE_INSTANCE + SHADE +
-        """
-        out vec3 fragView;
-        out vec4 fragLit;
-        void main()
-        {
-            vec4 tint;
-            mat3 normalMatrix;
-            vec4 world = placeInstance(tint, normalMatrix);
-            fragLit = vec4(shade(colDiffuse.rgb * tint.rgb, normalMatrix * vertexNormal), colDiffuse.a * tint.a);
-            fragView = world.xyz - viewPosition;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string FLAT_FRAGMENT_SOURCE = "#version 330\n" + FOG +
-        """
-        in vec3 fragView;
-        in vec4 fragLit;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(fog(fragLit.rgb, fragView), fragLit.a);
-        }
-        """;
-
     private readonly Shader _shader;
     private readonly int _modeLocation;
     private readonly int _lightDirectionLocation;
@@ -158,16 +116,11 @@ internal sealed unsafe class SceneShader : IDisposable
     private RlMaterial _material;
     private int _mode = -1;
 
-    /// <param name="flat">Lights per vertex, for parts whose faces all point one way; instanced only.</param>
-    public SceneShader(bool instanced = false, bool flat = false)
+    public SceneShader()
     {
-        instanced |= flat;
-        _shader = flat
-            ? Raylib.LoadShaderFromMemory(FLAT_VERTEX_SOURCE, FLAT_FRAGMENT_SOURCE)
-            : Raylib.LoadShaderFromMemory(instanced ? INSTANCED_VERTEX_SOURCE : VERTEX_SOURCE, FRAGMENT_SOURCE);
+        _shader = Raylib.LoadShaderFromMemory(VERTEX_SOURCE, FRAGMENT_SOURCE);
         // Raylib feeds instance matrices to the attribute its model-matrix slot names.
-        if (instanced)
-            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _modeLocation = Raylib.GetShaderLocation(_shader, "shadingMode");
         _lightDirectionLocation = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColorLocation = Raylib.GetShaderLocation(_shader, "lightColor");
@@ -177,8 +130,10 @@ internal sealed unsafe class SceneShader : IDisposable
         _fogDensityLocation = Raylib.GetShaderLocation(_shader, "fogDensity");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        // Colours come with the instances.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
         if (!Raylib.IsShaderValid(_shader) || _modeLocation < 0)
-            Log.Error($"The {(instanced ? "instanced " : "")}scene shader did not compile; meshes are drawn with raylib's default shader.");
+            Log.Error("The scene shader did not compile; meshes are drawn with raylib's default shader.");
     }
 
     /// <summary>Per-frame values: the sun, the ambient light, the camera and its fog.</summary>
@@ -193,19 +148,13 @@ internal sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(_shader, _fogDensityLocation, &fogDensity, ShaderUniformDataType.Float);
     }
 
-    public void Draw(in Raylib_cs.Mesh mesh, ShadingMode mode, Raylib_cs.Color color, in Matrix4x4 raylibModel)
-    {
-        Prepare(mode, color);
-        Raylib.DrawMesh(mesh, _material, raylibModel);
-    }
-
     /// <summary>
     /// One call for every model matrix (raylib layout) of parts that share a mesh and a shading mode; each carries
-    /// its colour in its bottom row (see <see cref="WithTint"/>). Needs the instanced variant.
+    /// its colour in its bottom row (see <see cref="WithTint"/>).
     /// </summary>
     public void DrawInstanced(in Raylib_cs.Mesh mesh, ShadingMode mode, Matrix4x4* raylibModels, int count)
     {
-        Prepare(mode, new Raylib_cs.Color(255, 255, 255, 255));
+        Prepare(mode);
         Raylib.DrawMeshInstanced(mesh, _material, raylibModels, count);
     }
 
@@ -219,7 +168,7 @@ internal sealed unsafe class SceneShader : IDisposable
         return raylibModel;
     }
 
-    private void Prepare(ShadingMode mode, Raylib_cs.Color color)
+    private void Prepare(ShadingMode mode)
     {
         var uniformMode = (int)mode;
         if (uniformMode != _mode)
@@ -227,7 +176,6 @@ internal sealed unsafe class SceneShader : IDisposable
             _mode = uniformMode;
             Raylib.SetShaderValue(_shader, _modeLocation, &uniformMode, ShaderUniformDataType.Int);
         }
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
     }
 
     private void SetVec3(int location, Vector3 value) =>

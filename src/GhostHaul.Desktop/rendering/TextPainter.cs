@@ -33,6 +33,12 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
 
     private readonly OutlinedTextShader _outlined = new();
 
+    // While held, an outlined text leaves its shader on, so the next text with the same outline joins its draw.
+    private bool _holding;
+    private bool _outlineOn;
+    private Raylib_cs.Color _onColor;
+    private float _onRadius;
+
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
     /// <summary>The immediate-mode labels of developer overlays: plain text, no outline.</summary>
@@ -64,13 +70,21 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         Place(text, rect, look.Alignment);
         if (_glyphCount == 0 || OffScreen(look))
             return;
-        if (look.ShadowOffset != Vector2.Zero && look.ShadowColor.A > 0)
+        var shadowed = look.ShadowOffset != Vector2.Zero && look.ShadowColor.A > 0;
+        if (_outlineOn && (shadowed || !outlined || !SameOutline(look.OutlineColor, radius)))
+            EndOutline();
+        if (shadowed)
             DrawPass(look.ShadowOffset, look.ShadowColor);
         if (outlined && _outlined.IsValid)
         {
-            _outlined.Begin(look.OutlineColor, radius);
+            if (!_outlineOn)
+            {
+                _outlined.Begin(look.OutlineColor, radius);
+                (_outlineOn, _onColor, _onRadius) = (true, look.OutlineColor, radius);
+            }
             DrawPass(Vector2.Zero, look.Color);
-            OutlinedTextShader.End();
+            if (!_holding)
+                EndOutline();
             return;
         }
         if (outlined)
@@ -85,6 +99,30 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         }
         DrawPass(Vector2.Zero, look.Color);
     }
+
+    /// <summary>
+    /// From here until <see cref="Release"/>, outlined texts alike follow one another in one draw; nothing but
+    /// text may be drawn in between without <see cref="EndOutline"/> first.
+    /// </summary>
+    public void Hold() => _holding = true;
+
+    public void Release()
+    {
+        _holding = false;
+        EndOutline();
+    }
+
+    /// <summary>Turns a held outline's shader off, so other things can be drawn.</summary>
+    public void EndOutline()
+    {
+        if (!_outlineOn)
+            return;
+        _outlineOn = false;
+        OutlinedTextShader.End();
+    }
+
+    private bool SameOutline(Raylib_cs.Color color, float radius) =>
+        color.R == _onColor.R && color.G == _onColor.G && color.B == _onColor.B && color.A == _onColor.A && radius == _onRadius;
 
     /// <summary>Lays the lines out in the rectangle and turns every visible character into a glyph quad.</summary>
     private void Place(string text, Rect rect, TextAnchor alignment)

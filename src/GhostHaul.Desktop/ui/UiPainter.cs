@@ -27,6 +27,7 @@ internal sealed class UiPainter
     /// <summary>A full-screen image at least this opaque is a panel's shade: what lies under it is kept, not redrawn.</summary>
     public const float SHADE_ALPHA = 0.5f;
 
+    private readonly LabelLayers _layers = new();
     private UiSystem? _ui;
     private UiDrawList? _list;
     private int _coverAt = -1;
@@ -152,6 +153,7 @@ internal sealed class UiPainter
             return;
         var camera = _renderer.ViewCamera;
         var batches = _list.Batches;
+        _layers.Clear();
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
@@ -167,15 +169,82 @@ internal sealed class UiPainter
                 var placement = _ui.WorldLabels.Placements[b];
                 if (!placement.Visible || placement.Alpha <= 0.01f)
                     continue;
+                if (batch.Start >= from && batch.Start + batch.Count <= to)
+                {
+                    var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
+                    if (!_layers.TryAdd(b, bounds))
+                    {
+                        DrawLayers();
+                        _layers.TryAdd(b, bounds);
+                    }
+                    continue;
+                }
                 (origin, scale, alpha) = (placement.Origin, placement.Scale, placement.Alpha);
             }
+            DrawLayers();
             var commands = _list.CommandsOf(batch);
             var first = Math.Max(from - batch.Start, 0);
             var end = Math.Min(to - batch.Start, commands.Length);
             for (var i = first; i < end; i++)
                 DrawCommand(commands[i], origin, scale, alpha);
         }
+        DrawLayers();
     }
+
+    /// <summary>Paints the run of world labels gathered so far layer by layer, then empties it.</summary>
+    private void DrawLayers()
+    {
+        if (_layers.Count == 0 || _ui == null || _list == null)
+            return;
+        var batches = _list.Batches;
+        var placements = _ui.WorldLabels.Placements;
+        var layers = 0;
+        for (var i = 0; i < _layers.Count; i++)
+            layers = Math.Max(layers, batches[_layers.BatchAt(i)].Count);
+        // Labels' texts now follow one another: held, those with one outline share its shader and a draw.
+        _renderer.Text.Hold();
+        for (var k = 0; k < layers; k++)
+        {
+            for (var i = 0; i < _layers.Count; i++)
+            {
+                var b = _layers.BatchAt(i);
+                ref readonly var batch = ref batches[b];
+                if (k >= batch.Count)
+                    continue;
+                var placement = placements[b];
+                DrawCommand(_list.CommandsOf(batch)[k], placement.Origin, placement.Scale, placement.Alpha);
+            }
+        }
+        _renderer.Text.Release();
+        _layers.Clear();
+    }
+
+    /// <summary>
+    /// Where a world label paints, with room for outlines, shadows and a text a little wider than its box; a text
+    /// far wider than its box could reach beyond, which labels' short figures and names never are.
+    /// </summary>
+    private static EngineRect BoundsOf(ReadOnlySpan<UiDrawCommand> commands, Vector2 origin, float scale)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var r = commands[i].Rect;
+            var grow = commands[i].Kind == UiDrawKind.Text ? LABEL_TEXT_MARGIN * r.Height : 0f;
+            left = MathF.Min(left, r.X - grow);
+            top = MathF.Min(top, r.Y);
+            right = MathF.Max(right, r.XMax + grow);
+            bottom = MathF.Max(bottom, r.YMax);
+        }
+        var pad = LABEL_MARGIN_PIXELS;
+        return new EngineRect(origin.X + left * scale - pad, origin.Y + top * scale - pad,
+            (right - left) * scale + 2 * pad, (bottom - top) * scale + 2 * pad);
+    }
+
+    /// <summary>Room round a world label for outlines and shadows, in screen pixels.</summary>
+    private const float LABEL_MARGIN_PIXELS = 6f;
+
+    /// <summary>How far, in lines of its height, a label's text may run past the sides of its box.</summary>
+    private const float LABEL_TEXT_MARGIN = 1f;
 
     private static GhostHaul.Engine.Color Faded(GhostHaul.Engine.Color color, float alpha) => alpha >= 1f ? color : color.WithAlpha(color.A * alpha);
 
@@ -197,6 +266,7 @@ internal sealed class UiPainter
         }
         if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f || OffScreen(rect))
             return;
+        _renderer.Text.EndOutline();
         Texture2D texture = default;
         var hasTexture = command.Sprite != null && _textures.TryGet(command.Sprite, out texture);
         switch (command.Type)
