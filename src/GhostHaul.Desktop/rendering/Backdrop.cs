@@ -37,20 +37,30 @@ internal sealed class Backdrop : IDisposable
         Raylib.BeginTextureMode(_target);
     }
 
+    /// <summary>Draws go into the kept picture as it is, to mend part of it, until <see cref="EndCapture"/>.</summary>
+    public void BeginUpdate()
+    {
+        _forgotten = 0;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_target);
+    }
+
     public void EndCapture()
     {
         Raylib.EndTextureMode();
         _current = _target.Id != 0;
     }
 
-    /// <summary>Shows the kept picture over the whole screen as it was drawn, its alpha ignored.</summary>
-    public void Present()
+    /// <summary>Shows the kept picture over the whole screen (or the scissor's part of it) as it was drawn, its alpha ignored.</summary>
+    public void Present(CopyShader copy)
     {
         var texture = _target.Texture;
         Rlgl.DrawRenderBatchActive();
         // Blended draws leave the target's alpha below one; copied without blending the colours come out as drawn.
         Rlgl.DisableColorBlend();
+        copy.Begin();
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        copy.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

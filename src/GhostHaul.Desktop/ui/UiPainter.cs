@@ -31,10 +31,11 @@ internal sealed class UiPainter
     private UiSystem? _ui;
     private UiDrawList? _list;
     private int _coverAt = -1;
+    private OverlayCover _cover;
 
-    // Where the commands drawn over the kept backdrop start: a dimming shade is itself kept with what it dims
-    // (blending it over the whole screen every frame costs a software renderer as much as the panel); an
-    // opaque one is drawn every frame, as nothing under it is kept.
+    // Where the commands drawn over the kept scene start. Under a dimming shade that is the first screen canvas:
+    // the world labels go into the kept scene, the HUD beneath, the shade and the panel into the panel's picture,
+    // so a note fading on the HUD does not draw the scene again. Under an opaque one it is the opaque image.
     private int _overFrom = int.MaxValue;
 
     /// <summary>Builds this frame's draw list and lays out the world labels; finds the last full-screen shade.</summary>
@@ -42,6 +43,7 @@ internal sealed class UiPainter
     {
         _coverAt = -1;
         _overFrom = int.MaxValue;
+        _cover = OverlayCover.None;
         // A world that never made a canvas has no UI module; asking for one here would add it mid-frame.
         _ui = world.GetModule<UiSystem>();
         if (_ui == null)
@@ -70,9 +72,35 @@ internal sealed class UiPainter
                 _coverAt = batch.Start + i;
             }
         }
-        if (_coverAt >= 0)
-            _overFrom = cover == OverlayCover.Dimmed ? _coverAt + 1 : _coverAt;
+        SplitFor(cover);
         return cover;
+    }
+
+    /// <summary>
+    /// Splits the draw list where what is kept with the scene ends: under a dimming cover (the UI's own shade or the
+    /// house ad's) at the first screen canvas, under an opaque one at the opaque image; with none, nothing is split off.
+    /// </summary>
+    public void SplitFor(OverlayCover cover)
+    {
+        _cover = cover;
+        _overFrom = int.MaxValue;
+        if (_list == null || cover == OverlayCover.None)
+            return;
+        if (cover == OverlayCover.Opaque && _coverAt >= 0)
+        {
+            _overFrom = _coverAt;
+            return;
+        }
+        _overFrom = _list.Commands.Length;
+        var batches = _list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            if (!batches[b].IsWorldSpace)
+            {
+                _overFrom = batches[b].Start;
+                return;
+            }
+        }
     }
 
     private OverlayCover CoverOf(in UiDrawCommand command, Screen screen)
@@ -86,68 +114,57 @@ internal sealed class UiPainter
     }
 
     /// <summary>
-    /// Sums up the screen canvases' commands under the last full-screen shade and the shade itself (all of them with
-    /// <paramref name="all"/>), so a kept backdrop is drawn again when the HUD under it or the shade changes (a
-    /// panel fading in); world canvases move with the kept scene.
+    /// Adds what <see cref="DrawOver"/> paints to <paramref name="items"/>: each screen command with where it can
+    /// paint, each world label with where it is placed (anywhere, as it moves with the scene).
     /// </summary>
-    public int ScreenHash(bool all)
+    public void AddItems(PanelItems items)
     {
-        var hash = new HashCode();
-        if (_list == null)
-            return 0;
-        var to = all ? int.MaxValue : _overFrom;
-        var batches = _list.Batches;
-        for (var b = 0; b < batches.Length; b++)
-        {
-            ref readonly var batch = ref batches[b];
-            if (batch.IsWorldSpace || batch.Start >= to)
-                continue;
-            var commands = _list.CommandsOf(batch);
-            var end = Math.Min(to - batch.Start, commands.Length);
-            for (var i = 0; i < end; i++)
-                UiCommandHash.Add(ref hash, commands[i]);
-        }
-        return hash.ToHashCode();
-    }
-
-    /// <summary>Sums up every command <see cref="DrawOver"/> paints, with where world canvases among them are placed.</summary>
-    public int OverHash()
-    {
-        var hash = new HashCode();
-        if (_list == null || _ui == null)
-            return 0;
+        if (_list == null || _ui == null || _overFrom == int.MaxValue)
+            return;
         var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
             if (batch.Start + batch.Count <= _overFrom)
                 continue;
+            var commands = _list.CommandsOf(batch);
+            var first = Math.Max(_overFrom - batch.Start, 0);
             if (batch.IsWorldSpace)
             {
                 var placement = _ui.WorldLabels.Placements[b];
+                var hash = new HashCode();
                 hash.Add(placement.Visible);
                 hash.Add(placement.Origin);
                 hash.Add(placement.Scale);
                 hash.Add(placement.Alpha);
+                for (var i = first; i < commands.Length; i++)
+                    UiCommandHash.Add(ref hash, commands[i]);
+                items.Add(PanelItem.Anywhere(hash.ToHashCode()));
+                continue;
             }
-            var commands = _list.CommandsOf(batch);
-            for (var i = Math.Max(_overFrom - batch.Start, 0); i < commands.Length; i++)
-                UiCommandHash.Add(ref hash, commands[i]);
+            for (var i = first; i < commands.Length; i++)
+                items.Add(new PanelItem(UiCommandHash.Of(commands[i]), UiCommandBounds.Of(commands[i]), true));
         }
-        return hash.ToHashCode();
     }
 
-    /// <summary>The commands under the last full-screen shade, with a dimming shade itself; all of them when there is none.</summary>
-    public void DrawUnder() => DrawRange(0, _overFrom);
+    /// <summary>What lies under the split: all of it when nothing covers the scene, the world labels under a dimming cover.</summary>
+    public void DrawUnder()
+    {
+        if (_cover != OverlayCover.Opaque)
+            DrawRange(0, _overFrom, null);
+    }
 
-    /// <summary>What follows the last full-screen shade (an opaque shade too); nothing when there is none.</summary>
-    public void DrawOver()
+    /// <summary>
+    /// What follows the split (nothing when nothing covers the scene); with <paramref name="clip"/>, screen commands
+    /// that cannot paint into it are left out.
+    /// </summary>
+    public void DrawOver(EngineRect? clip)
     {
         if (_overFrom < int.MaxValue)
-            DrawRange(_overFrom, int.MaxValue);
+            DrawRange(_overFrom, int.MaxValue, clip);
     }
 
-    private void DrawRange(int from, int to)
+    private void DrawRange(int from, int to, EngineRect? clip)
     {
         if (_ui == null || _list == null)
             return;
@@ -186,7 +203,11 @@ internal sealed class UiPainter
             var first = Math.Max(from - batch.Start, 0);
             var end = Math.Min(to - batch.Start, commands.Length);
             for (var i = first; i < end; i++)
+            {
+                if (clip is { } area && !batch.IsWorldSpace && !Overlaps(UiCommandBounds.Of(commands[i]), area))
+                    continue;
                 DrawCommand(commands[i], origin, scale, alpha);
+            }
         }
         DrawLayers();
     }
@@ -245,6 +266,8 @@ internal sealed class UiPainter
 
     /// <summary>How far, in lines of its height, a label's text may run past the sides of its box.</summary>
     private const float LABEL_TEXT_MARGIN = 1f;
+
+    private static bool Overlaps(in EngineRect a, in EngineRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static GhostHaul.Engine.Color Faded(GhostHaul.Engine.Color color, float alpha) => alpha >= 1f ? color : color.WithAlpha(color.A * alpha);
 
