@@ -20,8 +20,10 @@ internal sealed class Backdrop : IDisposable
     private int _forgotten;
 
     /// <summary>True when the kept picture is there, made for a screen this size, of content summed up as <paramref name="contentHash"/>.</summary>
-    public bool IsCurrent(int width, int height, int contentHash) =>
-        _current && _contentHash == contentHash && _target.Texture.Width == width && _target.Texture.Height == height;
+    public bool IsCurrent(int width, int height, int contentHash) => IsCurrent(width, height) && _contentHash == contentHash;
+
+    /// <summary>True when the kept picture is there, made for a screen this size, of whatever content.</summary>
+    public bool IsCurrent(int width, int height) => _current && _target.Texture.Width == width && _target.Texture.Height == height;
 
     /// <summary>Draws go into the kept picture until <see cref="EndCapture"/>.</summary>
     public void BeginCapture(int width, int height, int contentHash)

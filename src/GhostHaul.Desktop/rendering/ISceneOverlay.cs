@@ -11,6 +11,9 @@ internal interface ISceneOverlay
     /// <summary>Under a covering panel: everything <see cref="DrawOver"/> paints, item by item, so a kept picture of it can be shown again or mended where it changed.</summary>
     PanelItems Items { get; }
 
+    /// <summary>Sums up the covering panel's shade: while it stays the same, the scene under a dimming panel is kept as it was.</summary>
+    int ShadeHash { get; }
+
     /// <summary>All of it when nothing covers the scene; under a dimming panel, what is kept with the scene (the world labels); nothing under an opaque one.</summary>
     void DrawUnder(World world);
 

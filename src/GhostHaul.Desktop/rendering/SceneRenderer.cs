@@ -71,8 +71,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The world's render callback: call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        _collector.Collect(world, _meshes);
+        // The scene kept under a dimming panel is shown again as it was: walking the scene for it would be wasted.
+        var collected = !_kept.HoldsScene(world.Screen);
+        if (collected)
+            _collector.Collect(world, _meshes);
         var cover = Overlay?.Prepare(world) ?? OverlayCover.None;
+        if (!collected && !_kept.Keeps(cover, Overlay!, world.Screen))
+        {
+            // The panel went, or its shade changed: the scene and its labels are drawn as they are now.
+            _collector.Collect(world, _meshes);
+            cover = Overlay!.Prepare(world);
+        }
         if (cover == OverlayCover.None)
         {
             _kept.Forget();

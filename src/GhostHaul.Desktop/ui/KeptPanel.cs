@@ -5,7 +5,8 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// Draws a frame under a full-screen panel from kept pictures. Under a dimming panel the scene (with the world
-/// labels) is drawn once into a texture when the panel comes up and not again while it stays; the picture of the
+/// labels) is drawn once into a texture when the panel comes up and not again while its shade stays the same (a
+/// shade fading in or out is drawn over the scene as it is then, a new level's first frames too); the picture of the
 /// whole frame (that scene, the HUD beneath, the shade, the panel) is kept in a second one. A frame drawn from the
 /// same items shows that picture again; one where a few small items changed (a fading note on the HUD, a ticking
 /// "Loading" line, a bar) draws only their place on the screen again, into the picture; a frame that changes much
@@ -33,9 +34,9 @@ internal sealed class KeptPanel : IDisposable
         var height = world.Screen.Height;
         if (cover == OverlayCover.Dimmed)
         {
-            if (!_scene.IsCurrent(width, height, 0))
+            if (!_scene.IsCurrent(width, height, overlay.ShadeHash))
             {
-                _scene.BeginCapture(width, height, 0);
+                _scene.BeginCapture(width, height, overlay.ShadeHash);
                 drawScene(world);
                 _scene.EndCapture();
                 _picture.Forget();
@@ -88,6 +89,13 @@ internal sealed class KeptPanel : IDisposable
         _kept.CopyFrom(items);
         Show(world, overlay);
     }
+
+    /// <summary>True while a scene under a dimming panel is kept for a screen this size, under whatever shade.</summary>
+    public bool HoldsScene(Screen screen) => _scene.IsCurrent(screen.Width, screen.Height);
+
+    /// <summary>True when this frame, covered as <paramref name="cover"/>, shows the kept scene again: it need not be gathered.</summary>
+    public bool Keeps(OverlayCover cover, ISceneOverlay overlay, Screen screen) =>
+        cover == OverlayCover.Dimmed && _scene.IsCurrent(screen.Width, screen.Height, overlay.ShadeHash);
 
     /// <summary>No panel covers the frame (call each frame it stays away): the next one is drawn over the scene as it is then.</summary>
     public void Forget()

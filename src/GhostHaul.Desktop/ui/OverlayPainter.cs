@@ -48,6 +48,8 @@ internal sealed class OverlayPainter : ISceneOverlay, IDisposable
 
     public PanelItems Items => _items;
 
+    public int ShadeHash => HashCode.Combine(_ui.ShadeHash, _adUp);
+
     public void DrawUnder(World world) => _ui.DrawUnder();
 
     public void DrawOver(World world, Rect? clip)

@@ -32,6 +32,7 @@ internal sealed class UiPainter
     private UiDrawList? _list;
     private int _coverAt = -1;
     private OverlayCover _cover;
+    private long _laidOutFrame = -1;
 
     // Where the commands drawn over the kept scene start. Under a dimming shade that is the first screen canvas:
     // the world labels go into the kept scene, the HUD beneath, the shade and the panel into the panel's picture,
@@ -53,8 +54,11 @@ internal sealed class UiPainter
         }
         _list = _ui.BuildDrawList();
         var camera = _renderer.ViewCamera;
+        // Laid out again in the same frame (a panel went), the labels' fades do not step twice.
+        var seconds = world.Time.FrameCount == _laidOutFrame ? 0f : world.Time.UnscaledDeltaTime;
+        _laidOutFrame = world.Time.FrameCount;
         if (camera != null)
-            _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
+            _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, seconds);
         var cover = OverlayCover.None;
         var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
@@ -112,6 +116,9 @@ internal sealed class UiPainter
             return OverlayCover.None;
         return command.Color.A >= 1f && (command.Sprite == null || _textures.IsOpaque(command.Sprite)) ? OverlayCover.Opaque : OverlayCover.Dimmed;
     }
+
+    /// <summary>Sums up the last full-screen shade; 0 without one. A shade that changes (fades) is drawn over the scene as it is then.</summary>
+    public int ShadeHash => _list != null && _coverAt >= 0 ? UiCommandHash.Of(_list.Commands[_coverAt]) : 0;
 
     /// <summary>
     /// Adds what <see cref="DrawOver"/> paints to <paramref name="items"/>: each screen command with where it can
