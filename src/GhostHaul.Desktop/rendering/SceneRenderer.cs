@@ -32,7 +32,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneCollector _collector = new();
     private readonly KeptPanel _kept = new();
     private readonly Action<World> _drawUnder;
-    private readonly Action _clearToBackground;
     private float[] _sortKeys = new float[64];
     private Matrix4x4[] _runModels = new Matrix4x4[16];
 
@@ -40,7 +39,6 @@ public sealed class SceneRenderer : IDisposable
     {
         _text = new TextPainter(_fonts);
         _drawUnder = DrawUnder;
-        _clearToBackground = ClearToBackground;
     }
 
     /// <summary>Direction the sunlight travels, in world space.</summary>
@@ -90,13 +88,14 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            _kept.Draw(world, Overlay!, cover, _drawUnder, _clearToBackground);
+            _kept.Draw(world, Overlay!, cover, _drawUnder, Background);
         }
         _text.DrawLabels(world.Gui.Labels);
     }
 
-    private void ClearToBackground() =>
-        FrameClear.ToColor(RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
+    private Raylib_cs.Color Background => RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f));
+
+    private void ClearToBackground() => FrameClear.ToColor(Background);
 
     /// <summary>The 3D scene and the overlay under any full-screen panel.</summary>
     private void DrawUnder(World world)

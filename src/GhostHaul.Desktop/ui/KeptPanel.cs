@@ -1,5 +1,6 @@
 using GhostHaul.Engine;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace GhostHaul.Desktop;
 
@@ -26,9 +27,9 @@ internal sealed class KeptPanel : IDisposable
 
     /// <summary>
     /// One frame under the panel: <paramref name="drawScene"/> draws the scene beneath a dimming one (a clear, the 3D
-    /// pass, the overlay's part under it), <paramref name="clear"/> clears the screen under an opaque one.
+    /// pass, the overlay's part under it); an opaque one is drawn over <paramref name="background"/>.
     /// </summary>
-    public void Draw(World world, ISceneOverlay overlay, OverlayCover cover, Action<World> drawScene, Action clear)
+    public void Draw(World world, ISceneOverlay overlay, OverlayCover cover, Action<World> drawScene, Color background)
     {
         var width = world.Screen.Width;
         var height = world.Screen.Height;
@@ -64,7 +65,7 @@ internal sealed class KeptPanel : IDisposable
                 {
                     _picture.BeginUpdate();
                     Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
-                    DrawBase(cover, clear);
+                    DrawBase(cover, background, width, height, inPicture: true);
                     overlay.DrawOver(world, pixels);
                     Raylib.EndScissorMode();
                     _picture.EndCapture();
@@ -77,13 +78,13 @@ internal sealed class KeptPanel : IDisposable
         if (!repeated)
         {
             // Changing from frame to frame (a panel fading in): drawn straight to the screen.
-            DrawBase(cover, clear);
+            DrawBase(cover, background, width, height, inPicture: false);
             overlay.DrawOver(world, null);
             overlay.DrawLive(world);
             return;
         }
         _picture.BeginCapture(width, height, key);
-        DrawBase(cover, clear);
+        DrawBase(cover, background, width, height, inPicture: true);
         overlay.DrawOver(world, null);
         _picture.EndCapture();
         _kept.CopyFrom(items);
@@ -111,12 +112,24 @@ internal sealed class KeptPanel : IDisposable
         overlay.DrawLive(world);
     }
 
-    private void DrawBase(OverlayCover cover, Action clear)
+    private void DrawBase(OverlayCover cover, Color background, int width, int height, bool inPicture)
     {
         if (cover == OverlayCover.Dimmed)
+        {
             _scene.Present(_copy);
-        else
-            clear();
+            return;
+        }
+        if (!inPicture)
+        {
+            FrameClear.ToColor(background);
+            return;
+        }
+        // Filled rather than cleared: a clear would touch the picture's depth buffer too, which it never uses.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangle(0, 0, width, height, background);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The whole pixels <paramref name="area"/> touches, inside the screen.</summary>
