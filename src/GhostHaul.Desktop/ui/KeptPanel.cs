@@ -6,8 +6,8 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// Draws a frame under a full-screen panel from kept pictures. Under a dimming panel the scene (with the world
-/// labels) is drawn once into a texture when the panel comes up and not again while its shade stays the same (a
-/// shade fading in or out is drawn over the scene as it is then, a new level's first frames too); the picture of the
+/// labels) is drawn once into a texture when the panel's shade holds still and not again while it stays the same
+/// (while a shade fades in or out, the scene is drawn live under it, a new level's first frames too); the picture of the
 /// whole frame (that scene, the HUD beneath, the shade, the panel) is kept in a second one. A frame drawn from the
 /// same items shows that picture again; one where a few small items changed (a fading note on the HUD, a ticking
 /// "Loading" line, a bar) draws only their place on the screen again, into the picture; a frame that changes much
@@ -24,6 +24,7 @@ internal sealed class KeptPanel : IDisposable
     // The items the kept picture was drawn from, and those of the last frame.
     private readonly PanelItems _kept = new();
     private int? _lastHash;
+    private int? _lastShade;
 
     /// <summary>
     /// One frame under the panel: <paramref name="drawScene"/> draws the scene beneath a dimming one (a clear, the 3D
@@ -35,9 +36,23 @@ internal sealed class KeptPanel : IDisposable
         var height = world.Screen.Height;
         if (cover == OverlayCover.Dimmed)
         {
-            if (!_scene.IsCurrent(width, height, overlay.ShadeHash))
+            var shade = overlay.ShadeHash;
+            // A shade that just came up is kept at once; one that changed since the last frame is fading.
+            var steady = _lastShade == null || shade == _lastShade;
+            _lastShade = shade;
+            if (!_scene.IsCurrent(width, height, shade) && !steady)
             {
-                _scene.BeginCapture(width, height, overlay.ShadeHash);
+                // A shade fading in or out: the frame is drawn straight to the screen, and kept once the shade holds still.
+                _scene.Forget();
+                _picture.Forget();
+                drawScene(world);
+                overlay.DrawOver(world, null);
+                overlay.DrawLive(world);
+                return;
+            }
+            if (!_scene.IsCurrent(width, height, shade))
+            {
+                _scene.BeginCapture(width, height, shade);
                 drawScene(world);
                 _scene.EndCapture();
                 _picture.Forget();
@@ -46,6 +61,7 @@ internal sealed class KeptPanel : IDisposable
         else
         {
             _scene.Forget();
+            _lastShade = null;
         }
         var items = overlay.Items;
         var repeated = items.Hash == _lastHash;
@@ -104,6 +120,7 @@ internal sealed class KeptPanel : IDisposable
         _scene.Forget();
         _picture.Forget();
         _lastHash = null;
+        _lastShade = null;
     }
 
     private void Show(World world, ISceneOverlay overlay)
