@@ -10,7 +10,7 @@ namespace GhostHaul.Desktop;
 /// part and parts near to far inside a group, so the depth test still skips most hidden pixels; ground planes,
 /// which cover the screen, come last, the uppermost layer first. Buffers are kept between frames.
 /// </summary>
-internal sealed unsafe class OpaqueBatches
+internal sealed class OpaqueBatches
 {
     private const float PLANE_PENALTY = 1e12f;
 
@@ -43,15 +43,22 @@ internal sealed unsafe class OpaqueBatches
             keys[i] = ((long)_groupRank[_itemGroup[i]] << 32) | (uint)BitConverter.SingleToInt32Bits(_itemDistance[i]);
         }
         keys.Sort(items);
+        var models = Grow(ref _models, items.Length).AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++)
+            models[i] = SceneShader.Instance(items[i].Model, items[i].Color);
+        shader.BeginInstances(models);
         var start = 0;
         for (var i = 1; i <= items.Length; i++)
         {
             if (i < items.Length && keys[i] >> 32 == keys[start] >> 32)
                 continue;
             var group = _groupByDistance[(int)(keys[start] >> 32)];
-            DrawRun(items[start..i], (int)(_groupLook[group] >> LEVEL_SHIFT), meshes, shader);
+            ref readonly var first = ref items[start];
+            Calls++;
+            shader.Draw(meshes[first.Kind, (int)(_groupLook[group] >> LEVEL_SHIFT)], first.Mode, start, i - start);
             start = i;
         }
+        shader.EndInstances();
     }
 
     private int Group(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit)
@@ -98,18 +105,6 @@ internal sealed unsafe class OpaqueBatches
         Grow(ref _groupRank, groups);
         for (var r = 0; r < groups; r++)
             _groupRank[order[r]] = r;
-    }
-
-    private void DrawRun(ReadOnlySpan<DrawItem> run, int level, PrimitiveMeshes meshes, SceneShader shader)
-    {
-        ref readonly var first = ref run[0];
-        ref readonly var mesh = ref meshes[first.Kind, level];
-        Calls++;
-        var models = Grow(ref _models, run.Length);
-        for (var i = 0; i < run.Length; i++)
-            models[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
-        fixed (Matrix4x4* pointer = models)
-            shader.DrawInstanced(mesh, first.Mode, pointer, run.Length);
     }
 
     private const int LEVEL_SHIFT = 48;

@@ -54,6 +54,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Drawn after the 3D scene and before the labels, in screen pixels: where the UI tree is painted.</summary>
     internal ISceneOverlay? Overlay { get; set; }
 
+    /// <summary>
+    /// Called once a frame after the scene and the overlay were gathered and before anything is drawn: the host
+    /// presents the frame before there, so that frame was drawn while this one's game step ran.
+    /// </summary>
+    public Action? BeforeDrawing { get; set; }
+
     /// <summary>The font file labels use; none when raylib's built-in font stands in.</summary>
     public string? FontPath => _fonts.Path;
 
@@ -68,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _collector.Collect(world, _meshes);
         var cover = Overlay?.Prepare(world) ?? OverlayCover.None;
+        BeforeDrawing?.Invoke();
         var screen = world.Screen;
         switch (cover)
         {
@@ -212,6 +219,12 @@ public sealed class SceneRenderer : IDisposable
     {
         if (items.Length == 0)
             return;
+        if (_runModels.Length < items.Length)
+            _runModels = new Matrix4x4[Math.Max(items.Length, _runModels.Length * 2)];
+        var models = _runModels.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++)
+            models[i] = SceneShader.Instance(items[i].Model, items[i].Color);
+        _shader.BeginInstances(models);
         var start = 0;
         var startLevel = LevelOf(items[0], eye, pixelsPerUnit);
         for (var i = 1; i <= items.Length; i++)
@@ -219,26 +232,15 @@ public sealed class SceneRenderer : IDisposable
             var level = i < items.Length ? LevelOf(items[i], eye, pixelsPerUnit) : -1;
             if (level == startLevel && items[i].Kind == items[start].Kind && items[i].Mode == items[start].Mode)
                 continue;
-            DrawRun(items[start..i], startLevel);
+            _shader.Draw(_meshes[items[start].Kind, startLevel], items[start].Mode, start, i - start);
             start = i;
             startLevel = level;
         }
+        _shader.EndInstances();
     }
 
     private static int LevelOf(in DrawItem item, Vector3 eye, float pixelsPerUnit) =>
         PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
-
-    private unsafe void DrawRun(ReadOnlySpan<DrawItem> run, int level)
-    {
-        ref readonly var first = ref run[0];
-        ref readonly var mesh = ref _meshes[first.Kind, level];
-        if (_runModels.Length < run.Length)
-            _runModels = new Matrix4x4[Math.Max(run.Length, _runModels.Length * 2)];
-        for (var i = 0; i < run.Length; i++)
-            _runModels[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
-        fixed (Matrix4x4* models = _runModels)
-            _shader.DrawInstanced(mesh, first.Mode, models, run.Length);
-    }
 
     public void Dispose()
     {
