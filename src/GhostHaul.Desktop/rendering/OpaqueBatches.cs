@@ -24,14 +24,22 @@ internal sealed class OpaqueBatches
     private float[] _itemDistance = new float[256];
     private long[] _itemKeys = new long[256];
     private Matrix4x4[] _models = new Matrix4x4[256];
+    private int _count;
+
+    private InstanceRun[] _runs = new InstanceRun[32];
 
     /// <summary>Draw calls the last frame took.</summary>
     public int Calls { get; private set; }
 
+    /// <summary>
+    /// Sorts and groups this frame's parts and makes their instances, touching no GL state, so it can run while
+    /// the last frame is still being drawn; <see cref="Draw"/> draws them.
+    /// </summary>
     /// <param name="pixelsPerUnit">Screen pixels one world unit covers at a distance of 1, for the level of detail.</param>
-    public void Draw(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit, PrimitiveMeshes meshes, SceneShader shader)
+    public void Prepare(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
         Calls = 0;
+        _count = items.Length;
         if (items.Length == 0)
             return;
         var groups = Group(items, eye, pixelsPerUnit);
@@ -46,7 +54,6 @@ internal sealed class OpaqueBatches
         var models = Grow(ref _models, items.Length).AsSpan(0, items.Length);
         for (var i = 0; i < items.Length; i++)
             models[i] = SceneShader.Instance(items[i].Model, items[i].Color);
-        shader.BeginInstances(models);
         var start = 0;
         for (var i = 1; i <= items.Length; i++)
         {
@@ -54,12 +61,14 @@ internal sealed class OpaqueBatches
                 continue;
             var group = _groupByDistance[(int)(keys[start] >> 32)];
             ref readonly var first = ref items[start];
-            Calls++;
-            shader.Draw(meshes[first.Kind, (int)(_groupLook[group] >> LEVEL_SHIFT)], first.Mode, start, i - start);
+            Grow(ref _runs, Calls + 1)[Calls++] = new InstanceRun(first.Kind, (int)(_groupLook[group] >> LEVEL_SHIFT), first.Mode, start, i - start);
             start = i;
         }
-        shader.EndInstances();
     }
+
+    /// <summary>Draws what <see cref="Prepare"/> made, one instanced call a group.</summary>
+    public void Draw(PrimitiveMeshes meshes, SceneShader shader) =>
+        shader.DrawRuns(_models.AsSpan(0, _count), _runs.AsSpan(0, Calls), meshes);
 
     private int Group(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {

@@ -223,6 +223,17 @@ internal sealed unsafe class SceneShader : IDisposable
             Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
     }
 
+    /// <summary>A whole pass: its instances in one upload, then one call a run, in the runs' order.</summary>
+    public void DrawRuns(ReadOnlySpan<Matrix4x4> instances, ReadOnlySpan<InstanceRun> runs, PrimitiveMeshes meshes)
+    {
+        if (runs.Length == 0)
+            return;
+        BeginInstances(instances);
+        foreach (var run in runs)
+            Draw(meshes[run.Kind, run.Level], run.Mode, run.Start, run.Count);
+        EndInstances();
+    }
+
     /// <summary>Ends a pass: raylib's batch draws with its own state again.</summary>
     public void EndInstances()
     {
