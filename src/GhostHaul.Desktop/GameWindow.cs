@@ -111,16 +111,25 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Ends the frame without waiting for it to be drawn: what was drawn is handed to the GL, the frame's time
-    /// is kept (waiting here when the frame rate is capped) and input is polled, as <see cref="EndFrame"/> does,
-    /// but the picture is presented only by <see cref="PresentPending"/>. A software renderer fills the frame's
-    /// tiles on its own threads meanwhile, while the next frame's game step runs.
+    /// Ends the frame as <see cref="EndFrame"/> does (what was drawn is handed to the GL, the frame's time kept,
+    /// waiting here when the frame rate is capped, and input polled), but an uncapped frame is not waited for: it
+    /// is presented only by <see cref="PresentPending"/>, so a software renderer fills its tiles on its own
+    /// threads while the next frame's game step runs. A frame that waits for vertical sync or for its frame-rate
+    /// cap anyway is presented at once, as before: held back, it would show only after the wait.
     /// </summary>
     public void EndFrameDeferred()
     {
         Rlgl.DrawRenderBatchActive();
-        FrameFlush.Now();
-        _presentPending = true;
+        var synced = !_uncapped && _appliedVSync != false;
+        if (synced || Raylib.GetTime() - _previousTime < TargetSeconds)
+        {
+            Raylib.SwapScreenBuffer();
+        }
+        else
+        {
+            FrameFlush.Now();
+            _presentPending = true;
+        }
         KeepTime();
         Raylib.PollInputEvents();
     }
@@ -134,12 +143,14 @@ public sealed class GameWindow : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
+    private double TargetSeconds => _appliedFrameRate > 0 ? 1.0 / _appliedFrameRate : 0.0;
+
     // As raylib times the frames it ends: from the end of one to the end of the next, a capped frame waited out.
     private void KeepTime()
     {
         var now = Raylib.GetTime();
         var frame = now - _previousTime;
-        var target = _appliedFrameRate > 0 ? 1.0 / _appliedFrameRate : 0.0;
+        var target = TargetSeconds;
         if (frame < target)
         {
             Raylib.WaitTime(target - frame);
