@@ -31,6 +31,9 @@ internal sealed class OpaqueBatches
     /// <summary>Draw calls the last frame took.</summary>
     public int Calls { get; private set; }
 
+    /// <summary>The calls <see cref="Prepare"/> made, in drawing order.</summary>
+    public ReadOnlySpan<InstanceRun> Runs => _runs.AsSpan(0, Calls);
+
     /// <summary>
     /// Sorts and groups this frame's parts and makes their instances, touching no GL state, so it can run while
     /// the last frame is still being drawn; <see cref="Draw"/> draws them.
@@ -68,7 +71,7 @@ internal sealed class OpaqueBatches
 
     /// <summary>Draws what <see cref="Prepare"/> made, one instanced call a group.</summary>
     public void Draw(PrimitiveMeshes meshes, SceneShader shader) =>
-        shader.DrawRuns(_models.AsSpan(0, _count), _runs.AsSpan(0, Calls), meshes);
+        shader.DrawRuns(_models.AsSpan(0, _count), Runs, meshes);
 
     private int Group(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
