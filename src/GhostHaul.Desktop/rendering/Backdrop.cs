@@ -18,10 +18,23 @@ internal sealed class Backdrop : IDisposable
     private bool _current;
     private int _contentHash;
     private int _forgotten;
+    private int? _askedHash;
 
     /// <summary>True when the kept picture is there, made for a screen this size, of content summed up as <paramref name="contentHash"/>.</summary>
     public bool IsCurrent(int width, int height, int contentHash) =>
         _current && _contentHash == contentHash && _target.Texture.Width == width && _target.Texture.Height == height;
+
+    /// <summary>
+    /// Notes the content a dimmed frame shows; true when the frame before showed the same, so a picture of it is
+    /// worth keeping. Under a shade that changes every frame (the loading screen's fade) the scene is drawn live:
+    /// a picture kept for one frame would cost a copy and the texture's 7 MB for nothing.
+    /// </summary>
+    public bool Settled(int contentHash)
+    {
+        var settled = _askedHash == contentHash;
+        _askedHash = contentHash;
+        return settled;
+    }
 
     /// <summary>Draws go into the kept picture until <see cref="EndCapture"/>.</summary>
     public void BeginCapture(int width, int height, int contentHash)
@@ -59,6 +72,7 @@ internal sealed class Backdrop : IDisposable
     public void Forget()
     {
         _current = false;
+        _askedHash = null;
         if (_target.Id != 0 && ++_forgotten >= FREE_AFTER_FRAMES)
             Release();
     }

@@ -97,8 +97,18 @@ public sealed class SceneRenderer : IDisposable
     {
         var screen = world.Screen;
         var hash = overlay.UnderHash;
+        var settled = _backdrop.Settled(hash);
         if (!_backdrop.IsCurrent(screen.Width, screen.Height, hash))
         {
+            if (!settled)
+            {
+                _lastOverHash = overlay.OverHash;
+                _panel.Forget();
+                DrawUnder(world);
+                overlay.DrawOver(world);
+                overlay.DrawLive(world);
+                return;
+            }
             _backdrop.BeginCapture(screen.Width, screen.Height, hash);
             DrawUnder(world);
             _backdrop.EndCapture();
