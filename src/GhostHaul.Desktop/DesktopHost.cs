@@ -93,6 +93,7 @@ public sealed class DesktopHost : IDisposable
             Log.Error($"Could not open a window: {reason}.");
             return EXIT_FAILURE;
         }
+        NativeHeap.KeepTopThroughFrames();
         _window = GameWindow.TryOpen(uncapped: Options.IsAutomated);
         if (_window == null)
         {

@@ -30,8 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
     private readonly TextPainter _text;
     private readonly SceneCollector _collector = new();
-    private readonly Backdrop _backdrop = new();
-    private readonly Backdrop _panel = new();
+    private readonly Backdrop _backdrop = new(drawsScene: true);
+    private readonly Backdrop _panel = new(drawsScene: false);
     private int? _lastOverHash;
     private float[] _sortKeys = new float[64];
     private Matrix4x4[] _runModels = new Matrix4x4[16];
@@ -116,8 +116,18 @@ public sealed class SceneRenderer : IDisposable
     {
         var screen = world.Screen;
         var hash = overlay.UnderHash;
+        var settled = _backdrop.Settled(hash);
         if (!_backdrop.IsCurrent(screen.Width, screen.Height, hash))
         {
+            if (!settled)
+            {
+                _lastOverHash = overlay.OverHash;
+                _panel.Forget();
+                DrawUnder(world);
+                overlay.DrawOver(world);
+                overlay.DrawLive(world);
+                return;
+            }
             _backdrop.BeginCapture(screen.Width, screen.Height, hash);
             DrawUnder(world);
             _backdrop.EndCapture();
