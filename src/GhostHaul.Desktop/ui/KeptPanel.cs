@@ -18,13 +18,13 @@ internal sealed class KeptPanel : IDisposable
     /// <summary>A change spread over more of the screen than this share is drawn whole.</summary>
     public const float MAX_MENDED_SHARE = 0.3f;
 
-    private readonly Backdrop _scene = new();
-    private readonly Backdrop _picture = new();
+    private readonly Backdrop _scene = new(drawsScene: true);
+    private readonly Backdrop _picture = new(drawsScene: false);
     private readonly CopyShader _copy = new();
     // The items the kept picture was drawn from, and those of the last frame.
     private readonly PanelItems _kept = new();
     private int? _lastHash;
-    private int? _lastShade;
+    private bool _dimmed;
 
     /// <summary>
     /// One frame under the panel: <paramref name="drawScene"/> draws the scene beneath a dimming one (a clear, the 3D
@@ -38,12 +38,12 @@ internal sealed class KeptPanel : IDisposable
         {
             var shade = overlay.ShadeHash;
             // A shade that just came up is kept at once; one that changed since the last frame is fading.
-            var steady = _lastShade == null || shade == _lastShade;
-            _lastShade = shade;
+            var steady = _scene.Settled(shade) || !_dimmed;
+            _dimmed = true;
             if (!_scene.IsCurrent(width, height, shade) && !steady)
             {
                 // A shade fading in or out: the frame is drawn straight to the screen, and kept once the shade holds still.
-                _scene.Forget();
+                _scene.Stale();
                 _picture.Forget();
                 drawScene(world);
                 overlay.DrawOver(world, null);
@@ -61,7 +61,7 @@ internal sealed class KeptPanel : IDisposable
         else
         {
             _scene.Forget();
-            _lastShade = null;
+            _dimmed = false;
         }
         var items = overlay.Items;
         var repeated = items.Hash == _lastHash;
@@ -81,7 +81,7 @@ internal sealed class KeptPanel : IDisposable
                 {
                     _picture.BeginUpdate();
                     Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
-                    DrawBase(cover, background, width, height, inPicture: true);
+                    DrawBase(cover, background);
                     overlay.DrawOver(world, pixels);
                     Raylib.EndScissorMode();
                     _picture.EndCapture();
@@ -94,13 +94,13 @@ internal sealed class KeptPanel : IDisposable
         if (!repeated)
         {
             // Changing from frame to frame (a panel fading in): drawn straight to the screen.
-            DrawBase(cover, background, width, height, inPicture: false);
+            DrawBase(cover, background);
             overlay.DrawOver(world, null);
             overlay.DrawLive(world);
             return;
         }
         _picture.BeginCapture(width, height, key);
-        DrawBase(cover, background, width, height, inPicture: true);
+        DrawBase(cover, background);
         overlay.DrawOver(world, null);
         _picture.EndCapture();
         _kept.CopyFrom(items);
@@ -120,7 +120,7 @@ internal sealed class KeptPanel : IDisposable
         _scene.Forget();
         _picture.Forget();
         _lastHash = null;
-        _lastShade = null;
+        _dimmed = false;
     }
 
     private void Show(World world, ISceneOverlay overlay)
@@ -129,24 +129,12 @@ internal sealed class KeptPanel : IDisposable
         overlay.DrawLive(world);
     }
 
-    private void DrawBase(OverlayCover cover, Color background, int width, int height, bool inPicture)
+    private void DrawBase(OverlayCover cover, Color background)
     {
         if (cover == OverlayCover.Dimmed)
-        {
             _scene.Present(_copy);
-            return;
-        }
-        if (!inPicture)
-        {
+        else
             FrameClear.ToColor(background);
-            return;
-        }
-        // Filled rather than cleared: a clear would touch the picture's depth buffer too, which it never uses.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangle(0, 0, width, height, background);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The whole pixels <paramref name="area"/> touches, inside the screen.</summary>
