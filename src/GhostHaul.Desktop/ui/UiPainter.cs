@@ -49,8 +49,8 @@ internal sealed class UiPainter
             _list = null;
             return OverlayCover.None;
         }
-        _list = _ui.BuildDrawList();
         var camera = _renderer.ViewCamera;
+        _list = _ui.BuildDrawList(camera, world.Screen.Width, world.Screen.Height);
         if (camera != null)
             _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
         var cover = OverlayCover.None;
@@ -138,7 +138,12 @@ internal sealed class UiPainter
     }
 
     /// <summary>The commands under the last full-screen shade, with a dimming shade itself; all of them when there is none.</summary>
-    public void DrawUnder() => DrawRange(0, _overFrom);
+    public void DrawUnder()
+    {
+        // The 3D pass is done: the renderer fills it while the labels and the HUD are painted.
+        FrameFlush.Now();
+        DrawRange(0, _overFrom);
+    }
 
     /// <summary>What follows the last full-screen shade (an opaque shade too); nothing when there is none.</summary>
     public void DrawOver()
@@ -167,11 +172,15 @@ internal sealed class UiPainter
                 if (camera == null)
                     continue;
                 var placement = _ui.WorldLabels.Placements[b];
-                if (!placement.Visible || placement.Alpha <= 0.01f)
+                // An empty world batch stands for a label off the window that was not walked.
+                if (!placement.Visible || placement.Alpha <= 0.01f || batch.Count == 0)
+                    continue;
+                var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
+                // A crowd's labels above and below the view would each still be laid out and sent to be clipped.
+                if (OffScreen(bounds))
                     continue;
                 if (batch.Start >= from && batch.Start + batch.Count <= to)
                 {
-                    var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
                     if (!_layers.TryAdd(b, bounds))
                     {
                         DrawLayers();
@@ -191,32 +200,40 @@ internal sealed class UiPainter
         DrawLayers();
     }
 
-    /// <summary>Paints the run of world labels gathered so far layer by layer, then empties it.</summary>
+    /// <summary>Paints the world labels gathered so far level by level, each level layer by layer, then empties the set.</summary>
     private void DrawLayers()
     {
         if (_layers.Count == 0 || _ui == null || _list == null)
             return;
         var batches = _list.Batches;
-        var placements = _ui.WorldLabels.Placements;
         var layers = 0;
         for (var i = 0; i < _layers.Count; i++)
             layers = Math.Max(layers, batches[_layers.BatchAt(i)].Count);
         // Labels' texts now follow one another: held, those with one outline share its shader and a draw.
         _renderer.Text.Hold();
-        for (var k = 0; k < layers; k++)
+        for (var level = 0; level < _layers.Levels; level++)
         {
-            for (var i = 0; i < _layers.Count; i++)
-            {
-                var b = _layers.BatchAt(i);
-                ref readonly var batch = ref batches[b];
-                if (k >= batch.Count)
-                    continue;
-                var placement = placements[b];
-                DrawCommand(_list.CommandsOf(batch)[k], placement.Origin, placement.Scale, placement.Alpha);
-            }
+            for (var k = 0; k < layers; k++)
+                DrawLayer(level, k);
         }
         _renderer.Text.Release();
         _layers.Clear();
+    }
+
+    /// <summary>The <paramref name="k"/>th command of every gathered label on <paramref name="level"/>, in draw order.</summary>
+    private void DrawLayer(int level, int k)
+    {
+        var batches = _list!.Batches;
+        var placements = _ui!.WorldLabels.Placements;
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            var b = _layers.BatchAt(i);
+            ref readonly var batch = ref batches[b];
+            if (k >= batch.Count || _layers.LevelAt(i) != level)
+                continue;
+            var placement = placements[b];
+            DrawCommand(_list.CommandsOf(batch)[k], placement.Origin, placement.Scale, placement.Alpha);
+        }
     }
 
     /// <summary>

@@ -196,7 +196,15 @@ public sealed class UiSystem : IWorldModule
     }
 
     /// <summary>What to draw this frame; call it once per frame from <see cref="World.Render"/>.</summary>
-    public UiDrawList BuildDrawList()
+    public UiDrawList BuildDrawList() => BuildDrawList(null, 0f, 0f);
+
+    /// <summary>
+    /// What to draw this frame as <paramref name="view"/> sees it on a window of this size: a world canvas that
+    /// cannot reach the window (see <see cref="WorldLabelLayout.IsOffScreen"/>) is not walked and gets an empty
+    /// batch, which the label layout places as big as it last was, so a crowd beyond the view costs no walk of its
+    /// labels and what is on screen is placed as if it had been walked.
+    /// </summary>
+    public UiDrawList BuildDrawList(Camera? view, float width, float height)
     {
         _drawList.Clear();
         RefreshOrder();
@@ -204,6 +212,12 @@ public sealed class UiSystem : IWorldModule
         {
             if (!canvas.IsActiveAndEnabled)
                 continue;
+            if (view != null && canvas.Mode == CanvasMode.WorldSpace && WorldLabelLayout.IsOffScreen(canvas, view, width, height))
+            {
+                _drawList.AddBatch(new UiCanvasBatch(canvas, true, canvas.WorldPoint, canvas.WorldPixelScale, canvas.SortOrder,
+                    _drawList.Commands.Length, 0));
+                continue;
+            }
             canvas.Tree.Refresh();
             var start = _drawList.Commands.Length;
             UiDrawWriter.Write(canvas.Tree.Nodes, _drawList);
