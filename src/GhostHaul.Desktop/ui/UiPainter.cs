@@ -28,8 +28,10 @@ internal sealed class UiPainter
     public const float SHADE_ALPHA = 0.5f;
 
     private readonly LabelLayers _layers = new();
+    private World? _world;
     private UiSystem? _ui;
     private UiDrawList? _list;
+    private bool _labelsPlaced;
     private int _coverAt = -1;
 
     // Where the commands drawn over the kept backdrop start: a dimming shade is itself kept with what it dims
@@ -37,11 +39,17 @@ internal sealed class UiPainter
     // opaque one is drawn every frame, as nothing under it is kept.
     private int _overFrom = int.MaxValue;
 
-    /// <summary>Builds this frame's draw list and lays out the world labels; finds the last full-screen shade.</summary>
+    /// <summary>
+    /// Builds this frame's draw list of the screen canvases and finds the last full-screen shade. With no shade the
+    /// world labels are walked and laid out once the 3D pass is handed over (<see cref="DrawUnder"/>), so the
+    /// renderer fills the scene meanwhile; under a shade at once, as before any kept picture is drawn.
+    /// </summary>
     public OverlayCover Prepare(World world)
     {
         _coverAt = -1;
         _overFrom = int.MaxValue;
+        _world = world;
+        _labelsPlaced = false;
         // A world that never made a canvas has no UI module; asking for one here would add it mid-frame.
         _ui = world.GetModule<UiSystem>();
         if (_ui == null)
@@ -49,10 +57,7 @@ internal sealed class UiPainter
             _list = null;
             return OverlayCover.None;
         }
-        var camera = _renderer.ViewCamera;
-        _list = _ui.BuildDrawList(camera, world.Screen.Width, world.Screen.Height);
-        if (camera != null)
-            _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
+        _list = _ui.BuildScreenDrawList();
         var cover = OverlayCover.None;
         var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
@@ -72,7 +77,22 @@ internal sealed class UiPainter
         }
         if (_coverAt >= 0)
             _overFrom = cover == OverlayCover.Dimmed ? _coverAt + 1 : _coverAt;
+        if (cover != OverlayCover.None)
+            PlaceWorldLabels();
         return cover;
+    }
+
+    /// <summary>Adds the world canvases to this frame's list and lays them out for the view camera, once a frame.</summary>
+    private void PlaceWorldLabels()
+    {
+        if (_labelsPlaced || _ui == null || _list == null || _world == null)
+            return;
+        _labelsPlaced = true;
+        var camera = _renderer.ViewCamera;
+        var screen = _world.Screen;
+        _ui.AppendWorldCanvases(camera, screen.Width, screen.Height);
+        if (camera != null)
+            _ui.WorldLabels.Layout(_list, camera, screen.Width, screen.Height, _world.Time.UnscaledDeltaTime);
     }
 
     private OverlayCover CoverOf(in UiDrawCommand command, Screen screen)
@@ -110,7 +130,7 @@ internal sealed class UiPainter
         return hash.ToHashCode();
     }
 
-    /// <summary>Sums up every command <see cref="DrawOver"/> paints, with where world canvases among them are placed.</summary>
+    /// <summary>Sums up every command <see cref="DrawOver"/> paints.</summary>
     public int OverHash()
     {
         var hash = new HashCode();
@@ -120,16 +140,9 @@ internal sealed class UiPainter
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
-            if (batch.Start + batch.Count <= _overFrom)
+            // World labels are drawn under every shade, with the scene they move with.
+            if (batch.IsWorldSpace || batch.Start + batch.Count <= _overFrom)
                 continue;
-            if (batch.IsWorldSpace)
-            {
-                var placement = _ui.WorldLabels.Placements[b];
-                hash.Add(placement.Visible);
-                hash.Add(placement.Origin);
-                hash.Add(placement.Scale);
-                hash.Add(placement.Alpha);
-            }
             var commands = _list.CommandsOf(batch);
             for (var i = Math.Max(_overFrom - batch.Start, 0); i < commands.Length; i++)
                 UiCommandHash.Add(ref hash, commands[i]);
@@ -137,67 +150,73 @@ internal sealed class UiPainter
         return hash.ToHashCode();
     }
 
-    /// <summary>The commands under the last full-screen shade, with a dimming shade itself; all of them when there is none.</summary>
+    /// <summary>
+    /// The world labels and the commands under the last full-screen shade, with a dimming shade itself; all of them
+    /// when there is none.
+    /// </summary>
     public void DrawUnder()
     {
-        // The 3D pass is done: the renderer fills it while the labels and the HUD are painted.
+        // The 3D pass is done: the renderer fills it while the labels are walked and laid out and the UI is painted.
         FrameFlush.Now();
-        DrawRange(0, _overFrom);
+        PlaceWorldLabels();
+        DrawWorldLabels();
+        DrawScreen(0, _overFrom);
     }
 
     /// <summary>What follows the last full-screen shade (an opaque shade too); nothing when there is none.</summary>
     public void DrawOver()
     {
+        // Laid out even when nothing under the shade is drawn, so labels fade and step as every frame.
+        PlaceWorldLabels();
         if (_overFrom < int.MaxValue)
-            DrawRange(_overFrom, int.MaxValue);
+            DrawScreen(_overFrom, int.MaxValue);
     }
 
-    private void DrawRange(int from, int to)
+    /// <summary>Every world label placed on screen, gathered into levels and painted layer by layer.</summary>
+    private void DrawWorldLabels()
     {
-        if (_ui == null || _list == null)
+        if (_ui == null || _list == null || _renderer.ViewCamera == null)
             return;
-        var camera = _renderer.ViewCamera;
         var batches = _list.Batches;
+        var placements = _ui.WorldLabels.Placements;
         _layers.Clear();
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
-            if (batch.Start + batch.Count <= from || batch.Start >= to)
+            var placement = placements[b];
+            // An empty world batch stands for a label off the window that was not walked.
+            if (!batch.IsWorldSpace || !placement.Visible || placement.Alpha <= 0.01f || batch.Count == 0)
                 continue;
-            var origin = Vector2.Zero;
-            var scale = 1f;
-            var alpha = 1f;
-            if (batch.IsWorldSpace)
+            var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
+            // A crowd's labels above and below the view would each still be laid out and sent to be clipped.
+            if (OffScreen(bounds))
+                continue;
+            if (!_layers.TryAdd(b, bounds))
             {
-                if (camera == null)
-                    continue;
-                var placement = _ui.WorldLabels.Placements[b];
-                // An empty world batch stands for a label off the window that was not walked.
-                if (!placement.Visible || placement.Alpha <= 0.01f || batch.Count == 0)
-                    continue;
-                var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
-                // A crowd's labels above and below the view would each still be laid out and sent to be clipped.
-                if (OffScreen(bounds))
-                    continue;
-                if (batch.Start >= from && batch.Start + batch.Count <= to)
-                {
-                    if (!_layers.TryAdd(b, bounds))
-                    {
-                        DrawLayers();
-                        _layers.TryAdd(b, bounds);
-                    }
-                    continue;
-                }
-                (origin, scale, alpha) = (placement.Origin, placement.Scale, placement.Alpha);
+                DrawLayers();
+                _layers.TryAdd(b, bounds);
             }
-            DrawLayers();
+        }
+        DrawLayers();
+    }
+
+    /// <summary>The screen canvases' commands from <paramref name="from"/> up to <paramref name="to"/>, in order.</summary>
+    private void DrawScreen(int from, int to)
+    {
+        if (_list == null)
+            return;
+        var batches = _list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            ref readonly var batch = ref batches[b];
+            if (batch.IsWorldSpace || batch.Start + batch.Count <= from || batch.Start >= to)
+                continue;
             var commands = _list.CommandsOf(batch);
             var first = Math.Max(from - batch.Start, 0);
             var end = Math.Min(to - batch.Start, commands.Length);
             for (var i = first; i < end; i++)
-                DrawCommand(commands[i], origin, scale, alpha);
+                DrawCommand(commands[i], Vector2.Zero, 1f, 1f);
         }
-        DrawLayers();
     }
 
     /// <summary>Paints the world labels gathered so far level by level, each level layer by layer, then empties the set.</summary>

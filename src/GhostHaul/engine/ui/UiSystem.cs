@@ -209,29 +209,60 @@ public sealed class UiSystem : IWorldModule
         _drawList.Clear();
         RefreshOrder();
         foreach (var canvas in _ordered)
+            Write(canvas, view, width, height);
+        return _drawList;
+    }
+
+    /// <summary>
+    /// The screen canvases alone, what the host needs before it draws the 3D view; <see cref="AppendWorldCanvases"/>
+    /// adds the world canvases after them later in the frame (they are still drawn first).
+    /// </summary>
+    public UiDrawList BuildScreenDrawList()
+    {
+        _drawList.Clear();
+        RefreshOrder();
+        foreach (var canvas in _ordered)
         {
-            if (!canvas.IsActiveAndEnabled)
-                continue;
-            if (view != null && canvas.Mode == CanvasMode.WorldSpace && WorldLabelLayout.IsOffScreen(canvas, view, width, height))
-            {
-                _drawList.AddBatch(new UiCanvasBatch(canvas, true, canvas.WorldPoint, canvas.WorldPixelScale, canvas.SortOrder,
-                    _drawList.Commands.Length, 0));
-                continue;
-            }
-            canvas.Tree.Refresh();
-            var start = _drawList.Commands.Length;
-            UiDrawWriter.Write(canvas.Tree.Nodes, _drawList);
             if (canvas.Mode == CanvasMode.ScreenSpace)
-                WriteFocusRing(canvas);
-            var count = _drawList.Commands.Length - start;
-            var world = canvas.Mode == CanvasMode.WorldSpace;
-            if (count > 0)
-            {
-                _drawList.AddBatch(new UiCanvasBatch(canvas, world, world ? canvas.WorldPoint : Vector3.Zero,
-                    world ? canvas.WorldPixelScale : 0f, canvas.SortOrder, start, count));
-            }
+                Write(canvas, null, 0f, 0f);
         }
         return _drawList;
+    }
+
+    /// <summary>Adds the world canvases to the list <see cref="BuildScreenDrawList"/> made, as <see cref="BuildDrawList(Camera?, float, float)"/> would.</summary>
+    public UiDrawList AppendWorldCanvases(Camera? view, float width, float height)
+    {
+        RefreshOrder();
+        foreach (var canvas in _ordered)
+        {
+            if (canvas.Mode == CanvasMode.WorldSpace)
+                Write(canvas, view, width, height);
+        }
+        return _drawList;
+    }
+
+    private void Write(Canvas canvas, Camera? view, float width, float height)
+    {
+        if (!canvas.IsActiveAndEnabled)
+            return;
+        var world = canvas.Mode == CanvasMode.WorldSpace;
+        if (world && view != null && WorldLabelLayout.IsOffScreen(canvas, view, width, height))
+        {
+            _drawList.AddBatch(new UiCanvasBatch(canvas, true, canvas.WorldPoint, canvas.WorldPixelScale, canvas.SortOrder,
+                _drawList.Commands.Length, 0));
+            return;
+        }
+        canvas.Tree.Refresh();
+        var start = _drawList.Commands.Length;
+        UiDrawWriter.Write(canvas.Tree.Nodes, _drawList);
+        if (!world)
+            WriteFocusRing(canvas);
+        var count = _drawList.Commands.Length - start;
+        if (count > 0)
+        {
+            _drawList.AddBatch(new UiCanvasBatch(canvas, world, world ? canvas.WorldPoint : Vector3.Zero,
+                world ? canvas.WorldPixelScale : 0f, canvas.SortOrder, start, count));
+        }
     }
 
     private void WriteFocusRing(Canvas canvas)
