@@ -157,7 +157,9 @@ internal sealed class UiPainter
     public void DrawUnder()
     {
         // The 3D pass is done: the renderer fills it while the labels are walked and laid out and the UI is painted.
-        FrameFlush.Now();
+        // Under a shade this is drawn into a kept picture, seldom, and shown at once: nothing to overlap.
+        if (_coverAt < 0)
+            FrameFlush.Now();
         PlaceWorldLabels();
         DrawWorldLabels();
         DrawScreen(0, _overFrom);
