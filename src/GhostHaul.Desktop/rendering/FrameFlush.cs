@@ -1,30 +1,21 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// Hands what has been drawn so far to the GL to be finished, without waiting for it. The software renderer only
-/// bins triangles as they are drawn and fills them at the end of the frame, its fill threads idle until then; handed
-/// over after the 3D pass, the scene is filled while the main thread paints the UI. Raylib's GL loader keeps the
-/// function in an exported variable (see <see cref="FrameClear"/>); without it nothing is flushed early.
+/// Hands what is drawn so far to the GL to rasterise, without waiting for it. A software renderer shades
+/// vertices and sorts triangles into tiles on the calling thread and fills the tiles on its own threads only
+/// once the frame is flushed; flushed early, they fill the cleared screen and the scene while this thread goes
+/// on with the next draws, instead of all at once at the swap.
 /// </summary>
 internal static unsafe class FrameFlush
 {
-    private static readonly IntPtr* Slot = FindSlot();
+    private static readonly IntPtr* Slot = GladSlot.Find("glad_glFlush");
 
     public static void Now()
     {
-        if (Slot == null || *Slot == IntPtr.Zero)
-            return;
-        // What raylib still batches belongs to this part of the frame.
         Rlgl.DrawRenderBatchActive();
-        ((delegate* unmanaged<void>)*Slot)();
+        if (Slot != null && *Slot != IntPtr.Zero)
+            ((delegate* unmanaged<void>)*Slot)();
     }
-
-    private static IntPtr* FindSlot() =>
-        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library) &&
-        NativeLibrary.TryGetExport(library, "glad_glFlush", out var variable)
-            ? (IntPtr*)variable
-            : null;
 }

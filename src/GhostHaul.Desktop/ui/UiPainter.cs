@@ -28,10 +28,8 @@ internal sealed class UiPainter
     public const float SHADE_ALPHA = 0.5f;
 
     private readonly LabelLayers _layers = new();
-    private World? _world;
     private UiSystem? _ui;
     private UiDrawList? _list;
-    private bool _labelsPlaced;
     private int _coverAt = -1;
 
     // Where the commands drawn over the kept backdrop start: a dimming shade is itself kept with what it dims
@@ -39,17 +37,11 @@ internal sealed class UiPainter
     // opaque one is drawn every frame, as nothing under it is kept.
     private int _overFrom = int.MaxValue;
 
-    /// <summary>
-    /// Builds this frame's draw list of the screen canvases and finds the last full-screen shade. With no shade the
-    /// world labels are walked and laid out once the 3D pass is handed over (<see cref="DrawUnder"/>), so the
-    /// renderer fills the scene meanwhile; under a shade at once, as before any kept picture is drawn.
-    /// </summary>
+    /// <summary>Builds this frame's draw list and lays out the world labels; finds the last full-screen shade.</summary>
     public OverlayCover Prepare(World world)
     {
         _coverAt = -1;
         _overFrom = int.MaxValue;
-        _world = world;
-        _labelsPlaced = false;
         // A world that never made a canvas has no UI module; asking for one here would add it mid-frame.
         _ui = world.GetModule<UiSystem>();
         if (_ui == null)
@@ -57,7 +49,10 @@ internal sealed class UiPainter
             _list = null;
             return OverlayCover.None;
         }
-        _list = _ui.BuildScreenDrawList();
+        var camera = _renderer.ViewCamera;
+        _list = _ui.BuildDrawList(camera, world.Screen.Width, world.Screen.Height);
+        if (camera != null)
+            _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
         var cover = OverlayCover.None;
         var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
@@ -77,22 +72,7 @@ internal sealed class UiPainter
         }
         if (_coverAt >= 0)
             _overFrom = cover == OverlayCover.Dimmed ? _coverAt + 1 : _coverAt;
-        if (cover != OverlayCover.None)
-            PlaceWorldLabels();
         return cover;
-    }
-
-    /// <summary>Adds the world canvases to this frame's list and lays them out for the view camera, once a frame.</summary>
-    private void PlaceWorldLabels()
-    {
-        if (_labelsPlaced || _ui == null || _list == null || _world == null)
-            return;
-        _labelsPlaced = true;
-        var camera = _renderer.ViewCamera;
-        var screen = _world.Screen;
-        _ui.AppendWorldCanvases(camera, screen.Width, screen.Height);
-        if (camera != null)
-            _ui.WorldLabels.Layout(_list, camera, screen.Width, screen.Height, _world.Time.UnscaledDeltaTime);
     }
 
     private OverlayCover CoverOf(in UiDrawCommand command, Screen screen)
@@ -156,11 +136,6 @@ internal sealed class UiPainter
     /// </summary>
     public void DrawUnder()
     {
-        // The 3D pass is done: the renderer fills it while the labels are walked and laid out and the UI is painted.
-        // Under a shade this is drawn into a kept picture, seldom, and shown at once: nothing to overlap.
-        if (_coverAt < 0)
-            FrameFlush.Now();
-        PlaceWorldLabels();
         DrawWorldLabels();
         DrawScreen(0, _overFrom);
     }
@@ -168,8 +143,6 @@ internal sealed class UiPainter
     /// <summary>What follows the last full-screen shade (an opaque shade too); nothing when there is none.</summary>
     public void DrawOver()
     {
-        // Laid out even when nothing under the shade is drawn, so labels fade and step as every frame.
-        PlaceWorldLabels();
         if (_overFrom < int.MaxValue)
             DrawScreen(_overFrom, int.MaxValue);
     }

@@ -213,34 +213,6 @@ public sealed class UiSystem : IWorldModule
         return _drawList;
     }
 
-    /// <summary>
-    /// The screen canvases alone, what the host needs before it draws the 3D view; <see cref="AppendWorldCanvases"/>
-    /// adds the world canvases after them later in the frame (they are still drawn first).
-    /// </summary>
-    public UiDrawList BuildScreenDrawList()
-    {
-        _drawList.Clear();
-        RefreshOrder();
-        foreach (var canvas in _ordered)
-        {
-            if (canvas.Mode == CanvasMode.ScreenSpace)
-                Write(canvas, null, 0f, 0f);
-        }
-        return _drawList;
-    }
-
-    /// <summary>Adds the world canvases to the list <see cref="BuildScreenDrawList"/> made, as <see cref="BuildDrawList(Camera?, float, float)"/> would.</summary>
-    public UiDrawList AppendWorldCanvases(Camera? view, float width, float height)
-    {
-        RefreshOrder();
-        foreach (var canvas in _ordered)
-        {
-            if (canvas.Mode == CanvasMode.WorldSpace)
-                Write(canvas, view, width, height);
-        }
-        return _drawList;
-    }
-
     private void Write(Canvas canvas, Camera? view, float width, float height)
     {
         if (!canvas.IsActiveAndEnabled)

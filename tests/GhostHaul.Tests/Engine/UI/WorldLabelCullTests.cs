@@ -107,27 +107,4 @@ public sealed class WorldLabelCullTests
         list = field.Ui.BuildDrawList();
         Assert.All(list.Batches.ToArray(), b => Assert.True(b.Count > 0));
     }
-
-    [Fact]
-    public void TheScreenListWithTheWorldCanvasesAddedLater_HoldsWhatTheWholeListHolds_ScreenFirst()
-    {
-        using var field = new Field();
-        var hud = UiFactory.Canvas(field.World.CreateObject("HUD"));
-        UiFactory.Panel(hud, "Counter", UiAnchor.TopLeft, Vector2.Zero, new Vector2(400, 200));
-        field.Frame(3f, culled: true, out _);
-
-        var whole = field.Ui.BuildDrawList(field.Camera, WIDTH, HEIGHT);
-        var expected = whole.Batches.ToArray().Select(b => (b.Canvas, b.IsWorldSpace, b.Count, Commands: whole.CommandsOf(b).ToArray())).ToList();
-        var screen = field.Ui.BuildScreenDrawList();
-        Assert.All(screen.Batches.ToArray(), b => Assert.False(b.IsWorldSpace));
-        var list = field.Ui.AppendWorldCanvases(field.Camera, WIDTH, HEIGHT);
-        var actual = list.Batches.ToArray().Select(b => (b.Canvas, b.IsWorldSpace, b.Count, Commands: list.CommandsOf(b).ToArray())).ToList();
-
-        // The same batches with the same commands; the screen ones first, each kind in its own order.
-        Assert.Equal(expected.Where(b => !b.IsWorldSpace).Concat(expected.Where(b => b.IsWorldSpace)).Select(b => (b.Canvas, b.Count)),
-            actual.Select(b => (b.Canvas, b.Count)));
-        var byCanvas = expected.ToDictionary(b => b.Canvas);
-        Assert.All(actual, b => Assert.Equal(byCanvas[b.Canvas].Commands, b.Commands));
-        Assert.Contains(actual, b => b.IsWorldSpace && b.Count == 0);
-    }
 }
