@@ -10,8 +10,8 @@ namespace GhostHaul.Desktop;
 /// the UI's world label layout puts them (at their point as the view camera sees it, never too small to read,
 /// faded under the HUD and clear of nearer labels), then the screen canvases. Images
 /// come simple, nine-sliced or as radial pies; texts with their outline and shadow. It runs inside
-/// <see cref="SceneRenderer.Overlay"/>, split at the last full-screen shade so the renderer can keep what lies
-/// under it. Sprites are uploaded once; a steady frame allocates nothing.
+/// <see cref="SceneRenderer.Overlay"/>, split where a covering panel's kept pictures divide it (the scene with
+/// the world labels; the screen canvases over it). Sprites are uploaded once; a steady frame allocates nothing.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -34,9 +34,9 @@ internal sealed class UiPainter
     private OverlayCover _cover;
     private long _laidOutFrame = -1;
 
-    // Where the commands drawn over the kept scene start. Under a dimming shade that is the first screen canvas:
-    // the world labels go into the kept scene, the HUD beneath, the shade and the panel into the panel's picture,
-    // so a note fading on the HUD does not draw the scene again. Under an opaque one it is the opaque image.
+    // Where the screen commands drawn over the kept scene start: under a dimming cover all of them (the HUD beneath,
+    // the shade and the panel go into the panel's picture, so a note fading on the HUD does not draw the scene
+    // again), under an opaque one the opaque image. World labels are always drawn with the scene.
     private int _overFrom = int.MaxValue;
 
     /// <summary>Builds this frame's draw list and lays out the world labels; finds the last full-screen shade.</summary>
@@ -52,8 +52,8 @@ internal sealed class UiPainter
             _list = null;
             return OverlayCover.None;
         }
-        _list = _ui.BuildDrawList();
         var camera = _renderer.ViewCamera;
+        _list = _ui.BuildDrawList(camera, world.Screen.Width, world.Screen.Height);
         // Laid out again in the same frame (a panel went), the labels' fades do not step twice.
         var seconds = world.Time.FrameCount == _laidOutFrame ? 0f : world.Time.UnscaledDeltaTime;
         _laidOutFrame = world.Time.FrameCount;
@@ -81,30 +81,18 @@ internal sealed class UiPainter
     }
 
     /// <summary>
-    /// Splits the draw list where what is kept with the scene ends: under a dimming cover (the UI's own shade or the
-    /// house ad's) at the first screen canvas, under an opaque one at the opaque image; with none, nothing is split off.
+    /// Splits the screen commands where what is drawn over the kept scene starts: under a dimming cover (the UI's own
+    /// shade or the house ad's) at the first, under an opaque one at the opaque image; with none, nothing is split off.
     /// </summary>
     public void SplitFor(OverlayCover cover)
     {
         _cover = cover;
-        _overFrom = int.MaxValue;
-        if (_list == null || cover == OverlayCover.None)
-            return;
-        if (cover == OverlayCover.Opaque && _coverAt >= 0)
+        _overFrom = cover switch
         {
-            _overFrom = _coverAt;
-            return;
-        }
-        _overFrom = _list.Commands.Length;
-        var batches = _list.Batches;
-        for (var b = 0; b < batches.Length; b++)
-        {
-            if (!batches[b].IsWorldSpace)
-            {
-                _overFrom = batches[b].Start;
-                return;
-            }
-        }
+            OverlayCover.Opaque when _coverAt >= 0 => _coverAt,
+            OverlayCover.None => int.MaxValue,
+            _ => 0,
+        };
     }
 
     private OverlayCover CoverOf(in UiDrawCommand command, Screen screen)
@@ -120,131 +108,131 @@ internal sealed class UiPainter
     /// <summary>Sums up the last full-screen shade; 0 without one. A shade that changes (fades) is drawn over the scene as it is then.</summary>
     public int ShadeHash => _list != null && _coverAt >= 0 ? UiCommandHash.Of(_list.Commands[_coverAt]) : 0;
 
-    /// <summary>
-    /// Adds what <see cref="DrawOver"/> paints to <paramref name="items"/>: each screen command with where it can
-    /// paint, each world label with where it is placed (anywhere, as it moves with the scene).
-    /// </summary>
+    /// <summary>Adds each screen command <see cref="DrawOver"/> paints to <paramref name="items"/>, with where it can paint.</summary>
     public void AddItems(PanelItems items)
     {
-        if (_list == null || _ui == null || _overFrom == int.MaxValue)
+        if (_list == null || _overFrom == int.MaxValue)
             return;
         var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
-            if (batch.Start + batch.Count <= _overFrom)
+            // World labels are drawn under every shade, with the scene they move with.
+            if (batch.IsWorldSpace || batch.Start + batch.Count <= _overFrom)
                 continue;
             var commands = _list.CommandsOf(batch);
-            var first = Math.Max(_overFrom - batch.Start, 0);
-            if (batch.IsWorldSpace)
-            {
-                var placement = _ui.WorldLabels.Placements[b];
-                var hash = new HashCode();
-                hash.Add(placement.Visible);
-                hash.Add(placement.Origin);
-                hash.Add(placement.Scale);
-                hash.Add(placement.Alpha);
-                for (var i = first; i < commands.Length; i++)
-                    UiCommandHash.Add(ref hash, commands[i]);
-                items.Add(PanelItem.Anywhere(hash.ToHashCode()));
-                continue;
-            }
-            for (var i = first; i < commands.Length; i++)
+            for (var i = Math.Max(_overFrom - batch.Start, 0); i < commands.Length; i++)
                 items.Add(new PanelItem(UiCommandHash.Of(commands[i]), UiCommandBounds.Of(commands[i]), true));
         }
     }
 
-    /// <summary>What lies under the split: all of it when nothing covers the scene, the world labels under a dimming cover.</summary>
+    /// <summary>
+    /// The world labels and the screen commands under the split: all of them when nothing covers the scene, the
+    /// world labels alone under a dimming cover; nothing under an opaque one.
+    /// </summary>
     public void DrawUnder()
     {
-        if (_cover != OverlayCover.Opaque)
-            DrawRange(0, _overFrom, null);
+        if (_cover == OverlayCover.Opaque)
+            return;
+        DrawWorldLabels();
+        DrawScreen(0, _overFrom, null);
     }
 
     /// <summary>
-    /// What follows the split (nothing when nothing covers the scene); with <paramref name="clip"/>, screen commands
-    /// that cannot paint into it are left out.
+    /// The screen commands from the split on (nothing when nothing covers the scene); with <paramref name="clip"/>,
+    /// those that cannot paint into it are left out.
     /// </summary>
     public void DrawOver(EngineRect? clip)
     {
         if (_overFrom < int.MaxValue)
-            DrawRange(_overFrom, int.MaxValue, clip);
+            DrawScreen(_overFrom, int.MaxValue, clip);
     }
 
-    private void DrawRange(int from, int to, EngineRect? clip)
+    /// <summary>Every world label placed on screen, gathered into levels and painted layer by layer.</summary>
+    private void DrawWorldLabels()
     {
-        if (_ui == null || _list == null)
+        if (_ui == null || _list == null || _renderer.ViewCamera == null)
             return;
-        var camera = _renderer.ViewCamera;
         var batches = _list.Batches;
+        var placements = _ui.WorldLabels.Placements;
         _layers.Clear();
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
-            if (batch.Start + batch.Count <= from || batch.Start >= to)
+            var placement = placements[b];
+            // An empty world batch stands for a label off the window that was not walked.
+            if (!batch.IsWorldSpace || !placement.Visible || placement.Alpha <= 0.01f || batch.Count == 0)
                 continue;
-            var origin = Vector2.Zero;
-            var scale = 1f;
-            var alpha = 1f;
-            if (batch.IsWorldSpace)
+            var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
+            // A crowd's labels above and below the view would each still be laid out and sent to be clipped.
+            if (OffScreen(bounds))
+                continue;
+            if (!_layers.TryAdd(b, bounds))
             {
-                if (camera == null)
-                    continue;
-                var placement = _ui.WorldLabels.Placements[b];
-                if (!placement.Visible || placement.Alpha <= 0.01f)
-                    continue;
-                if (batch.Start >= from && batch.Start + batch.Count <= to)
-                {
-                    var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
-                    if (!_layers.TryAdd(b, bounds))
-                    {
-                        DrawLayers();
-                        _layers.TryAdd(b, bounds);
-                    }
-                    continue;
-                }
-                (origin, scale, alpha) = (placement.Origin, placement.Scale, placement.Alpha);
-            }
-            DrawLayers();
-            var commands = _list.CommandsOf(batch);
-            var first = Math.Max(from - batch.Start, 0);
-            var end = Math.Min(to - batch.Start, commands.Length);
-            for (var i = first; i < end; i++)
-            {
-                if (clip is { } area && !batch.IsWorldSpace && !Overlaps(UiCommandBounds.Of(commands[i]), area))
-                    continue;
-                DrawCommand(commands[i], origin, scale, alpha);
+                DrawLayers();
+                _layers.TryAdd(b, bounds);
             }
         }
         DrawLayers();
     }
 
-    /// <summary>Paints the run of world labels gathered so far layer by layer, then empties it.</summary>
+    /// <summary>The screen canvases' commands from <paramref name="from"/> up to <paramref name="to"/>, in order.</summary>
+    private void DrawScreen(int from, int to, EngineRect? clip)
+    {
+        if (_list == null)
+            return;
+        var batches = _list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            ref readonly var batch = ref batches[b];
+            if (batch.IsWorldSpace || batch.Start + batch.Count <= from || batch.Start >= to)
+                continue;
+            var commands = _list.CommandsOf(batch);
+            var first = Math.Max(from - batch.Start, 0);
+            var end = Math.Min(to - batch.Start, commands.Length);
+            for (var i = first; i < end; i++)
+            {
+                if (clip is { } area && !Overlaps(UiCommandBounds.Of(commands[i]), area))
+                    continue;
+                DrawCommand(commands[i], Vector2.Zero, 1f, 1f);
+            }
+        }
+    }
+
+    /// <summary>Paints the world labels gathered so far level by level, each level layer by layer, then empties the set.</summary>
     private void DrawLayers()
     {
         if (_layers.Count == 0 || _ui == null || _list == null)
             return;
         var batches = _list.Batches;
-        var placements = _ui.WorldLabels.Placements;
         var layers = 0;
         for (var i = 0; i < _layers.Count; i++)
             layers = Math.Max(layers, batches[_layers.BatchAt(i)].Count);
         // Labels' texts now follow one another: held, those with one outline share its shader and a draw.
         _renderer.Text.Hold();
-        for (var k = 0; k < layers; k++)
+        for (var level = 0; level < _layers.Levels; level++)
         {
-            for (var i = 0; i < _layers.Count; i++)
-            {
-                var b = _layers.BatchAt(i);
-                ref readonly var batch = ref batches[b];
-                if (k >= batch.Count)
-                    continue;
-                var placement = placements[b];
-                DrawCommand(_list.CommandsOf(batch)[k], placement.Origin, placement.Scale, placement.Alpha);
-            }
+            for (var k = 0; k < layers; k++)
+                DrawLayer(level, k);
         }
         _renderer.Text.Release();
         _layers.Clear();
+    }
+
+    /// <summary>The <paramref name="k"/>th command of every gathered label on <paramref name="level"/>, in draw order.</summary>
+    private void DrawLayer(int level, int k)
+    {
+        var batches = _list!.Batches;
+        var placements = _ui!.WorldLabels.Placements;
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            var b = _layers.BatchAt(i);
+            ref readonly var batch = ref batches[b];
+            if (k >= batch.Count || _layers.LevelAt(i) != level)
+                continue;
+            var placement = placements[b];
+            DrawCommand(_list.CommandsOf(batch)[k], placement.Origin, placement.Scale, placement.Alpha);
+        }
     }
 
     /// <summary>
