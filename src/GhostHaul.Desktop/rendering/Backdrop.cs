@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// The scene and UI under a dimming full-screen panel, drawn once into a texture and shown again each frame the
-/// panel stays up: a software renderer would otherwise pay for the whole 3D pass behind a shade. The texture
+/// A picture kept for a full-screen panel (the scene under a dimming one, or the whole frame over it), drawn once
+/// into a texture and shown again each frame the panel stays up: a software renderer would otherwise pay for the
+/// whole 3D pass behind a shade. The texture
 /// (3.5 MB at 1280x720) is freed once no panel has used it for a while; kept that long, a panel that comes and goes
 /// (a ticking countdown) does not make it anew each time. A depth buffer is made only for a capture that draws the
 /// 3D scene and freed when it ends: the kept picture never needs depth again, and the panel's picture never does.
@@ -27,8 +28,10 @@ internal sealed unsafe class Backdrop : IDisposable
     public Backdrop(bool drawsScene) => _drawsScene = drawsScene;
 
     /// <summary>True when the kept picture is there, made for a screen this size, of content summed up as <paramref name="contentHash"/>.</summary>
-    public bool IsCurrent(int width, int height, int contentHash) =>
-        _current && _contentHash == contentHash && _target.Texture.Width == width && _target.Texture.Height == height;
+    public bool IsCurrent(int width, int height, int contentHash) => IsCurrent(width, height) && _contentHash == contentHash;
+
+    /// <summary>True when the kept picture is there, made for a screen this size, of whatever content.</summary>
+    public bool IsCurrent(int width, int height) => _current && _target.Texture.Width == width && _target.Texture.Height == height;
 
     /// <summary>
     /// Notes the content a dimmed frame shows; true when the frame before showed the same, so a picture of it is
@@ -58,6 +61,14 @@ internal sealed unsafe class Backdrop : IDisposable
             _target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1 };
             Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         }
+        Raylib.BeginTextureMode(_target);
+    }
+
+    /// <summary>Draws go into the kept picture as it is, to mend part of it, until <see cref="EndCapture"/>.</summary>
+    public void BeginUpdate()
+    {
+        _forgotten = 0;
+        Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_target);
     }
 
@@ -95,17 +106,22 @@ internal sealed unsafe class Backdrop : IDisposable
         _target.Depth = default;
     }
 
-    /// <summary>Shows the kept picture over the whole screen as it was drawn, its alpha ignored.</summary>
-    public void Present()
+    /// <summary>Shows the kept picture over the whole screen (or the scissor's part of it) as it was drawn, its alpha ignored.</summary>
+    public void Present(CopyShader copy)
     {
         var texture = _target.Texture;
         Rlgl.DrawRenderBatchActive();
         // Blended draws leave the target's alpha below one; copied without blending the colours come out as drawn.
         Rlgl.DisableColorBlend();
+        copy.Begin();
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        copy.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>What was kept no longer shows what the panel would (the scene under a shade that changed); the texture stays for the next capture.</summary>
+    public void Stale() => _current = false;
 
     /// <summary>The panel went away (call each frame it stays away): the next one is drawn over the scene as it is then.</summary>
     public void Forget()

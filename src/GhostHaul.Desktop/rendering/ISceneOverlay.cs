@@ -8,20 +8,20 @@ internal interface ISceneOverlay
     /// <summary>Readies this frame's overlay; says whether a full-screen panel covers what lies under it.</summary>
     OverlayCover Prepare(World world);
 
-    /// <summary>Changes when what <see cref="DrawUnder"/> paints on the screen (not over the scene's things) changes.</summary>
-    int UnderHash { get; }
+    /// <summary>Under a covering panel: everything <see cref="DrawOver"/> paints, item by item, so a kept picture of it can be shown again or mended where it changed.</summary>
+    PanelItems Items { get; }
 
-    /// <summary>
-    /// Under a dimming panel: sums up everything <see cref="DrawOver"/> paints, so a frame that repeats the last
-    /// one can show it again; none when that cannot be told.
-    /// </summary>
-    int? OverHash { get; }
+    /// <summary>Sums up the covering panel's shade: while it stays the same, the scene under a dimming panel is kept as it was.</summary>
+    int ShadeHash { get; }
 
-    /// <summary>The part under the covering panel (all of it when nothing covers the scene).</summary>
+    /// <summary>All of it when nothing covers the scene; under a dimming panel, what is kept with the scene (the world labels); nothing under an opaque one.</summary>
     void DrawUnder(World world);
 
-    /// <summary>The covering panel and what lies over it (nothing when nothing covers the scene).</summary>
-    void DrawOver(World world);
+    /// <summary>
+    /// What lies over the kept scene, or over the opaque panel's clear (nothing when nothing covers the scene);
+    /// with <paramref name="clip"/>, what cannot paint into it may be left out.
+    /// </summary>
+    void DrawOver(World world, Rect? clip);
 
     /// <summary>Under a dimming panel, what changes every frame and is drawn over the kept panel each time (the house ad's countdown).</summary>
     void DrawLive(World world);

@@ -7,8 +7,8 @@ namespace GhostHaul.Desktop;
 /// <summary>
 /// Draws a frame of the world from its main camera: opaque parts, blob shadows, transparent parts far to near
 /// with depth writes off, then the host's overlay (the UI tree) and the immediate-mode labels on top. Under a
-/// dimming full-screen panel the scene is drawn once and kept (<see cref="Backdrop"/>), and so is the panel while it
-/// stays the same; under an opaque one nothing beneath is drawn at all.
+/// full-screen panel the frame is drawn from kept pictures (<see cref="KeptPanel"/>): under a dimming one the scene
+/// is drawn once, under an opaque one not at all.
 /// Create it once the window is open; nothing is generated or allocated per frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -30,9 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
     private readonly TextPainter _text;
     private readonly SceneCollector _collector = new();
-    private readonly Backdrop _backdrop = new(drawsScene: true);
-    private readonly Backdrop _panel = new(drawsScene: false);
-    private int? _lastOverHash;
+    private readonly KeptPanel _kept = new();
+    private readonly Action<World> _drawUnder;
     private float[] _sortKeys = new float[64];
     private Matrix4x4[] _runModels = new Matrix4x4[16];
     private InstanceRun[] _transparentRuns = new InstanceRun[16];
@@ -43,7 +42,11 @@ public sealed class SceneRenderer : IDisposable
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
 
-    public SceneRenderer() => _text = new TextPainter(_fonts);
+    public SceneRenderer()
+    {
+        _text = new TextPainter(_fonts);
+        _drawUnder = DrawUnder;
+    }
 
     /// <summary>Direction the sunlight travels, in world space.</summary>
     public Vector3 LightDirection { get; set; } = new(0.45f, -1f, 0.6f);
@@ -79,85 +82,39 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The world's render callback: call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        _collector.Collect(world, _meshes);
+        // The scene kept under a dimming panel is shown again as it was: walking the scene for it would be wasted.
+        var collected = !_kept.HoldsScene(world.Screen);
+        if (collected)
+            _collector.Collect(world, _meshes);
         var cover = Overlay?.Prepare(world) ?? OverlayCover.None;
         var screen = world.Screen;
+        if (!collected && !_kept.Keeps(cover, Overlay!, screen))
+        {
+            // The panel went, or its shade changed: the scene and its labels are drawn as they are now.
+            _collector.Collect(world, _meshes);
+            cover = Overlay!.Prepare(world);
+        }
         _prepared = false;
-        var sceneDrawn = cover == OverlayCover.None ||
-                         (cover == OverlayCover.Dimmed && !_backdrop.IsCurrent(screen.Width, screen.Height, Overlay!.UnderHash));
+        var sceneDrawn = cover == OverlayCover.None || (cover == OverlayCover.Dimmed && !_kept.Keeps(cover, Overlay!, screen));
         if (sceneDrawn && _collector.Camera is { } camera)
             PrepareScene(camera, screen);
         BeforeDrawing?.Invoke();
-        switch (cover)
+        if (cover == OverlayCover.None)
         {
-            case OverlayCover.Opaque:
-                _backdrop.Forget();
-                ClearToBackground();
-                break;
-            case OverlayCover.Dimmed:
-                DrawDimmed(world, Overlay!);
-                _text.DrawLabels(world.Gui.Labels);
-                return;
-            default:
-                _backdrop.Forget();
-                DrawUnder(world);
-                break;
-        }
-        _panel.Forget();
-        Overlay?.DrawOver(world);
-        _text.DrawLabels(world.Gui.Labels);
-    }
-
-    /// <summary>
-    /// Under a dimming panel: the kept scene, then the panel, which is kept as well once a frame repeats the last
-    /// one (a shop left open costs no more than showing a picture); a panel that changes every frame is drawn live.
-    /// </summary>
-    private void DrawDimmed(World world, ISceneOverlay overlay)
-    {
-        var screen = world.Screen;
-        var hash = overlay.UnderHash;
-        var settled = _backdrop.Settled(hash);
-        if (!_backdrop.IsCurrent(screen.Width, screen.Height, hash))
-        {
-            if (!settled)
-            {
-                _lastOverHash = overlay.OverHash;
-                _panel.Forget();
-                DrawUnder(world);
-                overlay.DrawOver(world);
-                overlay.DrawLive(world);
-                return;
-            }
-            _backdrop.BeginCapture(screen.Width, screen.Height, hash);
+            _kept.Forget();
             DrawUnder(world);
-            _backdrop.EndCapture();
-            _panel.Forget();
-        }
-        var over = overlay.OverHash;
-        var repeated = over != null && over == _lastOverHash;
-        _lastOverHash = over;
-        if (!repeated)
-        {
-            _panel.Forget();
-            _backdrop.Present();
-            overlay.DrawOver(world);
+            Overlay?.DrawOver(world, null);
         }
         else
         {
-            if (!_panel.IsCurrent(screen.Width, screen.Height, over!.Value))
-            {
-                _panel.BeginCapture(screen.Width, screen.Height, over.Value);
-                _backdrop.Present();
-                overlay.DrawOver(world);
-                _panel.EndCapture();
-            }
-            _panel.Present();
+            _kept.Draw(world, Overlay!, cover, _drawUnder, Background);
         }
-        overlay.DrawLive(world);
+        _text.DrawLabels(world.Gui.Labels);
     }
 
-    private void ClearToBackground() =>
-        FrameClear.ToColor(RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f)));
+    private Raylib_cs.Color Background => RaylibColors.From((_collector.Camera?.Background ?? NoCameraBackground).WithAlpha(1f));
+
+    private void ClearToBackground() => FrameClear.ToColor(Background);
 
     /// <summary>The 3D scene and the overlay under any full-screen panel.</summary>
     private void DrawUnder(World world)
@@ -278,8 +235,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _backdrop.Dispose();
-        _panel.Dispose();
+        _kept.Dispose();
         _text.Dispose();
         _fonts.Dispose();
         _shadows.Dispose();

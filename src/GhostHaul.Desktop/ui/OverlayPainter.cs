@@ -4,8 +4,9 @@ namespace GhostHaul.Desktop;
 
 /// <summary>
 /// What the host paints over the 3D view: the UI's draw list, then the ads on top; both share the sprite textures.
-/// The full-screen house ad, or else the UI's last full-screen shade, is where it splits for the renderer's backdrop;
-/// a dimming shade goes with what it dims into the backdrop.
+/// Under a covering panel (the full-screen house ad, or the UI's last full-screen shade) it splits for the renderer's
+/// kept pictures: the world labels go with the kept scene, the rest (the HUD, the shade, the panel, the ads) is
+/// summed up item by item and drawn over it.
 /// </summary>
 internal sealed class OverlayPainter : ISceneOverlay, IDisposable
 {
@@ -13,6 +14,7 @@ internal sealed class OverlayPainter : ISceneOverlay, IDisposable
     private readonly LocalAdService _adService;
     private readonly UiPainter _ui;
     private readonly AdPainter _ads;
+    private readonly PanelItems _items = new();
     private bool _adUp;
 
     public OverlayPainter(SceneRenderer renderer, LocalAdService ads)
@@ -27,37 +29,37 @@ internal sealed class OverlayPainter : ISceneOverlay, IDisposable
         var cover = _ui.Prepare(world);
         _adUp = _adService.Overlay.IsVisible;
         // The house ad's shade covers the whole UI as well.
-        if (_adUp)
+        if (_adUp && cover == OverlayCover.None)
+        {
             cover = OverlayCover.Dimmed;
-        UnderHash = cover == OverlayCover.Dimmed ? HashCode.Combine(_ui.ScreenHash(all: _adUp), _adUp && _adService.Banner.IsVisible) : 0;
-        // The banner over a panel changes only with where it stands; the house ad's countdown is drawn live.
+            _ui.SplitFor(cover);
+        }
+        _items.Clear();
+        if (cover == OverlayCover.None)
+            return cover;
+        _ui.AddItems(_items);
+        // The banner changes only with where it stands and what it says; the house ad's countdown is drawn live.
         var banner = _adService.Banner;
-        OverHash = cover != OverlayCover.Dimmed ? null
-            : _adUp ? _ads.StillHash(world.Screen)
-            : HashCode.Combine(_ui.OverHash(), banner.IsVisible, banner.Position, banner.Text, banner.Badge);
+        _items.Add(PanelItem.Anywhere(HashCode.Combine(banner.IsVisible, banner.Position, banner.Text, banner.Badge)));
+        if (_adUp)
+            _items.Add(PanelItem.Anywhere(_ads.StillHash(world.Screen)));
         return cover;
     }
 
-    public int UnderHash { get; private set; }
+    public PanelItems Items => _items;
 
-    public int? OverHash { get; private set; }
+    public int ShadeHash => HashCode.Combine(_ui.ShadeHash, _adUp);
 
-    public void DrawUnder(World world)
+    public void DrawUnder(World world) => _ui.DrawUnder();
+
+    public void DrawOver(World world, Rect? clip)
     {
-        _ui.DrawUnder();
+        _ui.DrawOver(clip);
+        _ads.Draw(world.Screen, overlay: false);
         if (!_adUp)
             return;
-        _ui.DrawOver();
-        _ads.Draw(world.Screen, overlay: false);
-        // The ad's shade is kept with what it dims.
         _ads.DrawShade(world.Screen);
-    }
-
-    public void DrawOver(World world)
-    {
-        if (!_adUp)
-            _ui.DrawOver();
-        _ads.Draw(world.Screen, banner: !_adUp, still: _adUp);
+        _ads.Draw(world.Screen, banner: false, still: true);
     }
 
     public void DrawLive(World world)

@@ -10,8 +10,8 @@ namespace GhostHaul.Desktop;
 /// the UI's world label layout puts them (at their point as the view camera sees it, never too small to read,
 /// faded under the HUD and clear of nearer labels), then the screen canvases. Images
 /// come simple, nine-sliced or as radial pies; texts with their outline and shadow. It runs inside
-/// <see cref="SceneRenderer.Overlay"/>, split at the last full-screen shade so the renderer can keep what lies
-/// under it. Sprites are uploaded once; a steady frame allocates nothing.
+/// <see cref="SceneRenderer.Overlay"/>, split where a covering panel's kept pictures divide it (the scene with
+/// the world labels; the screen canvases over it). Sprites are uploaded once; a steady frame allocates nothing.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -31,10 +31,12 @@ internal sealed class UiPainter
     private UiSystem? _ui;
     private UiDrawList? _list;
     private int _coverAt = -1;
+    private OverlayCover _cover;
+    private long _laidOutFrame = -1;
 
-    // Where the commands drawn over the kept backdrop start: a dimming shade is itself kept with what it dims
-    // (blending it over the whole screen every frame costs a software renderer as much as the panel); an
-    // opaque one is drawn every frame, as nothing under it is kept.
+    // Where the screen commands drawn over the kept scene start: under a dimming cover all of them (the HUD beneath,
+    // the shade and the panel go into the panel's picture, so a note fading on the HUD does not draw the scene
+    // again), under an opaque one the opaque image. World labels are always drawn with the scene.
     private int _overFrom = int.MaxValue;
 
     /// <summary>Builds this frame's draw list and lays out the world labels; finds the last full-screen shade.</summary>
@@ -42,6 +44,7 @@ internal sealed class UiPainter
     {
         _coverAt = -1;
         _overFrom = int.MaxValue;
+        _cover = OverlayCover.None;
         // A world that never made a canvas has no UI module; asking for one here would add it mid-frame.
         _ui = world.GetModule<UiSystem>();
         if (_ui == null)
@@ -51,8 +54,11 @@ internal sealed class UiPainter
         }
         var camera = _renderer.ViewCamera;
         _list = _ui.BuildDrawList(camera, world.Screen.Width, world.Screen.Height);
+        // Laid out again in the same frame (a panel went), the labels' fades do not step twice.
+        var seconds = world.Time.FrameCount == _laidOutFrame ? 0f : world.Time.UnscaledDeltaTime;
+        _laidOutFrame = world.Time.FrameCount;
         if (camera != null)
-            _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
+            _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, seconds);
         var cover = OverlayCover.None;
         var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
@@ -70,9 +76,23 @@ internal sealed class UiPainter
                 _coverAt = batch.Start + i;
             }
         }
-        if (_coverAt >= 0)
-            _overFrom = cover == OverlayCover.Dimmed ? _coverAt + 1 : _coverAt;
+        SplitFor(cover);
         return cover;
+    }
+
+    /// <summary>
+    /// Splits the screen commands where what is drawn over the kept scene starts: under a dimming cover (the UI's own
+    /// shade or the house ad's) at the first, under an opaque one at the opaque image; with none, nothing is split off.
+    /// </summary>
+    public void SplitFor(OverlayCover cover)
+    {
+        _cover = cover;
+        _overFrom = cover switch
+        {
+            OverlayCover.Opaque when _coverAt >= 0 => _coverAt,
+            OverlayCover.None => int.MaxValue,
+            _ => 0,
+        };
     }
 
     private OverlayCover CoverOf(in UiDrawCommand command, Screen screen)
@@ -85,37 +105,14 @@ internal sealed class UiPainter
         return command.Color.A >= 1f && (command.Sprite == null || _textures.IsOpaque(command.Sprite)) ? OverlayCover.Opaque : OverlayCover.Dimmed;
     }
 
-    /// <summary>
-    /// Sums up the screen canvases' commands under the last full-screen shade and the shade itself (all of them with
-    /// <paramref name="all"/>), so a kept backdrop is drawn again when the HUD under it or the shade changes (a
-    /// panel fading in); world canvases move with the kept scene.
-    /// </summary>
-    public int ScreenHash(bool all)
-    {
-        var hash = new HashCode();
-        if (_list == null)
-            return 0;
-        var to = all ? int.MaxValue : _overFrom;
-        var batches = _list.Batches;
-        for (var b = 0; b < batches.Length; b++)
-        {
-            ref readonly var batch = ref batches[b];
-            if (batch.IsWorldSpace || batch.Start >= to)
-                continue;
-            var commands = _list.CommandsOf(batch);
-            var end = Math.Min(to - batch.Start, commands.Length);
-            for (var i = 0; i < end; i++)
-                UiCommandHash.Add(ref hash, commands[i]);
-        }
-        return hash.ToHashCode();
-    }
+    /// <summary>Sums up the last full-screen shade; 0 without one. A shade that changes (fades) is drawn over the scene as it is then.</summary>
+    public int ShadeHash => _list != null && _coverAt >= 0 ? UiCommandHash.Of(_list.Commands[_coverAt]) : 0;
 
-    /// <summary>Sums up every command <see cref="DrawOver"/> paints.</summary>
-    public int OverHash()
+    /// <summary>Adds each screen command <see cref="DrawOver"/> paints to <paramref name="items"/>, with where it can paint.</summary>
+    public void AddItems(PanelItems items)
     {
-        var hash = new HashCode();
-        if (_list == null || _ui == null)
-            return 0;
+        if (_list == null || _overFrom == int.MaxValue)
+            return;
         var batches = _list.Batches;
         for (var b = 0; b < batches.Length; b++)
         {
@@ -125,26 +122,30 @@ internal sealed class UiPainter
                 continue;
             var commands = _list.CommandsOf(batch);
             for (var i = Math.Max(_overFrom - batch.Start, 0); i < commands.Length; i++)
-                UiCommandHash.Add(ref hash, commands[i]);
+                items.Add(new PanelItem(UiCommandHash.Of(commands[i]), UiCommandBounds.Of(commands[i]), true));
         }
-        return hash.ToHashCode();
     }
 
     /// <summary>
-    /// The world labels and the commands under the last full-screen shade, with a dimming shade itself; all of them
-    /// when there is none.
+    /// The world labels and the screen commands under the split: all of them when nothing covers the scene, the
+    /// world labels alone under a dimming cover; nothing under an opaque one.
     /// </summary>
     public void DrawUnder()
     {
+        if (_cover == OverlayCover.Opaque)
+            return;
         DrawWorldLabels();
-        DrawScreen(0, _overFrom);
+        DrawScreen(0, _overFrom, null);
     }
 
-    /// <summary>What follows the last full-screen shade (an opaque shade too); nothing when there is none.</summary>
-    public void DrawOver()
+    /// <summary>
+    /// The screen commands from the split on (nothing when nothing covers the scene); with <paramref name="clip"/>,
+    /// those that cannot paint into it are left out.
+    /// </summary>
+    public void DrawOver(EngineRect? clip)
     {
         if (_overFrom < int.MaxValue)
-            DrawScreen(_overFrom, int.MaxValue);
+            DrawScreen(_overFrom, int.MaxValue, clip);
     }
 
     /// <summary>Every world label placed on screen, gathered into levels and painted layer by layer.</summary>
@@ -176,7 +177,7 @@ internal sealed class UiPainter
     }
 
     /// <summary>The screen canvases' commands from <paramref name="from"/> up to <paramref name="to"/>, in order.</summary>
-    private void DrawScreen(int from, int to)
+    private void DrawScreen(int from, int to, EngineRect? clip)
     {
         if (_list == null)
             return;
@@ -190,7 +191,11 @@ internal sealed class UiPainter
             var first = Math.Max(from - batch.Start, 0);
             var end = Math.Min(to - batch.Start, commands.Length);
             for (var i = first; i < end; i++)
+            {
+                if (clip is { } area && !Overlaps(UiCommandBounds.Of(commands[i]), area))
+                    continue;
                 DrawCommand(commands[i], Vector2.Zero, 1f, 1f);
+            }
         }
     }
 
@@ -256,6 +261,8 @@ internal sealed class UiPainter
 
     /// <summary>How far, in lines of its height, a label's text may run past the sides of its box.</summary>
     private const float LABEL_TEXT_MARGIN = 1f;
+
+    private static bool Overlaps(in EngineRect a, in EngineRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static GhostHaul.Engine.Color Faded(GhostHaul.Engine.Color color, float alpha) => alpha >= 1f ? color : color.WithAlpha(color.A * alpha);
 

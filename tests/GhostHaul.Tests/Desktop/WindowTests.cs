@@ -67,6 +67,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void LevelChange_FadingOut_ShowsTheNewLevelUnderTheCurtain()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
+        var png = Path.Combine(_folder, "fade.png");
+
+        // A few frames after the change, the curtain is lifting off the Cemetery, which is drawn anew each frame
+        // while the curtain fades rather than kept from the frame it first covered.
+        var (code, errors) = RunHost("--state", "loading", "--screenshot", png, "--frames", "16", "--save-dir", _folder);
+
+        Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
+        var image = PngImage.Read(png);
+        var colours = new HashSet<(byte, byte, byte)>();
+        // The middle of the screen, clear of the HUD.
+        for (var y = image.Height / 3; y < image.Height * 5 / 6; y += 5)
+        {
+            for (var x = image.Width / 4; x < image.Width * 3 / 4; x += 5)
+                colours.Add(image[x, y]);
+        }
+        Assert.True(colours.Count > 50, $"under the curtain only {colours.Count} colours: the level was not drawn under it");
+    }
+
+    [SkippableFact]
     public void WithoutSaveDir_TheSaveFolderComesFromTheEnvironment()
     {
         Skip.IfNot(DisplayProbe.IsAvailable(out var reason), reason);
