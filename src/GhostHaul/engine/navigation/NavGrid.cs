@@ -10,6 +10,7 @@ namespace GhostHaul.Engine;
 public sealed class NavGrid
 {
     private readonly int[] _regions;
+    private readonly bool[] _open;
     private readonly NavPathFinder _finder;
 
     internal NavGrid(Vector2 origin, float cellSize, int width, int depth, float groundY, float agentRadius, int[] regions, int regionCount)
@@ -22,7 +23,7 @@ public sealed class NavGrid
         AgentRadius = agentRadius;
         _regions = regions;
         RegionCount = regionCount;
-        Open = new bool[regions.Length];
+        Open = _open = new bool[regions.Length];
         for (var i = 0; i < regions.Length; i++)
         {
             Open[i] = regions[i] != 0;
@@ -186,6 +187,9 @@ public sealed class NavGrid
 
     internal int RegionOf(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth ? _regions[z * Width + x] : 0;
 
+    // A quarter of the region numbers' memory: a long line over a big grid reads a cache line per row it crosses.
+    private bool OpenAt(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && _open[z * Width + x];
+
     private bool Matches(int x, int z, int region)
     {
         var r = _regions[z * Width + x];
@@ -200,7 +204,7 @@ public sealed class NavGrid
     {
         int x = (int)MathF.Floor(u0), z = (int)MathF.Floor(v0);
         int x1 = (int)MathF.Floor(u1), z1 = (int)MathF.Floor(v1);
-        if (RegionOf(x, z) == 0)
+        if (!OpenAt(x, z))
             return false;
         float du = u1 - u0, dv = v1 - v0;
         int sx = Math.Sign(du), sz = Math.Sign(dv);
@@ -213,7 +217,7 @@ public sealed class NavGrid
         {
             if (MathF.Abs(tmx - tmz) < 1e-5f)
             {
-                if (RegionOf(x + sx, z) == 0 || RegionOf(x, z + sz) == 0)
+                if (!OpenAt(x + sx, z) || !OpenAt(x, z + sz))
                     return false;
                 x += sx;
                 z += sz;
@@ -233,10 +237,10 @@ public sealed class NavGrid
                 tmz += tdz;
                 steps--;
             }
-            if (RegionOf(x, z) == 0)
+            if (!OpenAt(x, z))
                 return false;
         }
         // Rounding can end the walk a cell early on a long line; the far end must be open all the same.
-        return RegionOf(x1, z1) != 0;
+        return OpenAt(x1, z1);
     }
 }
