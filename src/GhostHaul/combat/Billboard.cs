@@ -19,6 +19,8 @@ public sealed class Billboard : Component
             Log.Warning($"Billboard on '{Name}' found no main camera; it keeps its rotation.");
     }
 
+    internal override void PrefetchHot() => MemoryHint.Prefetch(Transform);
+
     protected internal override void OnUpdate()
     {
         if (!_camera.IsAlive())

@@ -229,6 +229,8 @@ public sealed class Animator : Component
         Enter(state);
     }
 
+    internal override void PrefetchHot() => MemoryHint.Prefetch(_slots);
+
     protected internal override void OnLateUpdate()
     {
         EnsureReady();

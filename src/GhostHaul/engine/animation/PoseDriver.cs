@@ -89,6 +89,14 @@ public abstract class PoseDriver : Component
     /// <summary>Effects other than the transform, after the weight has moved.</summary>
     protected virtual void ApplyEffects() { }
 
+    internal sealed override void PrefetchHot()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(Animator ?? _found);
+        MemoryHint.Prefetch(_group);
+        MemoryHint.Prefetch(_resting);
+    }
+
     protected internal sealed override void OnEnable() => SettleGroup();
 
     protected internal sealed override void OnDisable() => SettleGroup();

@@ -22,6 +22,9 @@ internal sealed class NavCrowd
     /// </summary>
     public const int MAX_NEIGHBOUR_VISITS = 24;
 
+    /// <summary>Transforms ahead of the one being read whose memory is asked for (they lie scattered).</summary>
+    private const int PREFETCH_AHEAD = 8;
+
     private struct Entry
     {
         public Vector3 Position;
@@ -212,6 +215,8 @@ internal sealed class NavCrowd
         Array.Clear(starts);
         for (var i = 0; i < n; i++)
         {
+            if (i + PREFETCH_AHEAD < n)
+                MemoryHint.Prefetch(_transforms[i + PREFETCH_AHEAD]);
             var p = _transforms[i].Position;
             var x = (int)MathF.Floor(p.X / _cellSize);
             var z = (int)MathF.Floor(p.Z / _cellSize);

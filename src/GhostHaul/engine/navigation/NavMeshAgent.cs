@@ -182,6 +182,12 @@ public sealed class NavMeshAgent : Component
 
     protected internal override void OnDisable() => _navigation?.Crowd.Remove(this);
 
+    internal override void PrefetchHot()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(_path);
+    }
+
     protected internal override void OnUpdate() => Step(Time.DeltaTime);
 
     private void Step(float dt)

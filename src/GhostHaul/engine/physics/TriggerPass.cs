@@ -14,6 +14,9 @@ internal sealed class TriggerPass
     /// <summary>Bodies up to which each trigger is tested against them all rather than a grid of the triggers.</summary>
     private const int FEW_BODIES = 32;
 
+    /// <summary>Colliders ahead of the one being read whose memory is asked for (a crowd's lie scattered).</summary>
+    private const int PREFETCH_AHEAD = 8;
+
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<TriggerPair> _exits = [];
@@ -126,8 +129,15 @@ internal sealed class TriggerPass
         if (_triggerBoxes.Length < _triggers.Count)
             _triggerBoxes = new (Vector3, Vector3)[Math.Max(_triggers.Count, _triggerBoxes.Length * 2)];
         var boxCount = 0;
-        foreach (var c in _colliders)
+        var colliders = _colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            // The collider far ahead, and the transform of the one nearer (its collider already fetched).
+            if (i + 2 * PREFETCH_AHEAD < colliders.Count)
+                MemoryHint.Prefetch(colliders[i + 2 * PREFETCH_AHEAD]);
+            if (i + PREFETCH_AHEAD < colliders.Count)
+                MemoryHint.Prefetch(colliders[i + PREFETCH_AHEAD].Transform);
+            var c = colliders[i];
             ref readonly var g = ref c.Geometry();
             if (c.IsTrigger)
                 _triggerBoxes[boxCount++] = (g.Min, g.Max);
