@@ -31,6 +31,8 @@ public abstract class PoseDriver : Component
     [NotCopied] private bool _restingKnown;
     // The leader posing for this driver, told when the parameter, state or animator it reads changes.
     [NotCopied] private PoseDriver? _poser;
+    // The animator's parameters as last seen, asked for ahead of the next late frame (a stale one is only a hint).
+    [NotCopied] private object? _slotsHint;
     // The parameter's slot in the animator, valid while the animator, the name and its parameters are the same.
     [NotCopied] private Animator? _slotAnimator;
     [NotCopied] private string? _slotName;
@@ -95,6 +97,7 @@ public abstract class PoseDriver : Component
         MemoryHint.Prefetch(Animator ?? _found);
         MemoryHint.Prefetch(_group);
         MemoryHint.Prefetch(_resting);
+        MemoryHint.Prefetch(_slotsHint);
     }
 
     protected internal sealed override void OnEnable() => SettleGroup();
@@ -134,6 +137,7 @@ public abstract class PoseDriver : Component
             driver.ApplyEffects();
             resting[i] = driver.AtRest();
         }
+        _slotsHint = ResolveAnimator()?.SlotsHint;
         Write(t, in pose);
     }
 
