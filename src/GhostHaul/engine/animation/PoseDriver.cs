@@ -129,7 +129,8 @@ public abstract class PoseDriver : Component
         _restingKnown = true;
         for (var i = 0; i < _groupCount; i++)
         {
-            if (known && resting[i].StaysShut())
+            // The leader itself is read anyway: only partners are passed over.
+            if (i > 0 && known && resting[i].StaysShut())
                 continue;
             var driver = group[i];
             driver.Tick();
