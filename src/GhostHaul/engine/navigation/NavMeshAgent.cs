@@ -34,6 +34,11 @@ public sealed class NavMeshAgent : Component
     [NotCopied] private int _corner;
     // The corner walked to, kept beside the rest so a frame that does not reach it reads nothing of the path.
     [NotCopied] private Vector3 _cornerPoint;
+    // The region of the path's end on the grid it was found on, and the corners' storage to ask for ahead: a
+    // pursuer moves its path's end every frame, and both are otherwise a miss each in a big level.
+    [NotCopied] private NavGrid? _endRegionGrid;
+    [NotCopied] private int _endRegion;
+    [NotCopied] private object? _cornersHint;
     [NotCopied] private float _tail;
     [NotCopied] private bool _hasDestination;
     [NotCopied] private bool _hasPath;
@@ -186,6 +191,7 @@ public sealed class NavMeshAgent : Component
     {
         MemoryHint.Prefetch(Transform);
         MemoryHint.Prefetch(_path);
+        MemoryHint.Prefetch(_cornersHint);
     }
 
     protected internal override void OnUpdate() => Step(Time.DeltaTime);
@@ -353,6 +359,8 @@ public sealed class NavMeshAgent : Component
         _corner = 0;
         UpdateTail();
         _end = _hasPath ? _path[_path.Count - 1] : position;
+        _endRegionGrid = null;
+        _cornersHint = _path.CornersHint;
     }
 
     /// <summary>Moves the end of the current path when the last leg still runs straight to the new point.</summary>
@@ -361,8 +369,13 @@ public sealed class NavMeshAgent : Component
         var end = target;
         if (_grid != null)
         {
-            // The path's last corner, kept as its end.
-            var region = _grid.RegionAt(_end);
+            // The path's last corner, kept as its end; its region is kept while the end stays in it.
+            if (_endRegionGrid != _grid)
+            {
+                _endRegion = _grid.RegionAt(_end);
+                _endRegionGrid = _grid;
+            }
+            var region = _endRegion;
             if (!_grid.TryGetNearestPoint(target, region, out end))
                 return false;
             var from = _path.Count - 1 > _corner ? _path[_path.Count - 2] : Transform.Position;
@@ -371,6 +384,9 @@ public sealed class NavMeshAgent : Component
         }
         _path.SetLast(end);
         _end = end;
+        // A point matching a region lies in it; without one the new end may lie in any.
+        if (_endRegion == 0)
+            _endRegionGrid = null;
         UpdateTail();
         return true;
     }
