@@ -93,6 +93,7 @@ public sealed class DesktopHost : IDisposable
             Log.Error($"Could not open a window: {reason}.");
             return EXIT_FAILURE;
         }
+        NativeHeap.KeepTopThroughFrames();
         _window = GameWindow.TryOpen(uncapped: Options.IsAutomated);
         if (_window == null)
         {
@@ -143,6 +144,7 @@ public sealed class DesktopHost : IDisposable
         _overlay = new OverlayPainter(Renderer, Ads);
         Renderer.Overlay = _overlay;
         _world.Render = Renderer.Draw;
+        Renderer.BeforeDrawing = Window.PresentPending;
         _devices ??= new RaylibInputDevice();
         _overlayClicks = new QueuedOverlayClicks(new AdClickRouter(Ads, _world.Screen));
         _input = new InputAdapter(_devices) { Overlay = _overlayClicks };
@@ -212,7 +214,9 @@ public sealed class DesktopHost : IDisposable
                 return FinishScreenshot(window, Options.ScreenshotPath);
             if (!Options.IsAutomated && Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
                 PlayerScreenshot(window);
-            window.EndFrame();
+            // A frame the world did not draw has the last one presented here; one it drew, before its drawing.
+            window.PresentPending();
+            window.EndFrameDeferred();
             if (bench == null)
                 continue;
             bench.Add(frame, started, allocated);

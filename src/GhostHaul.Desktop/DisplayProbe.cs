@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -48,19 +49,28 @@ internal static unsafe class DisplayProbe
         var refusal = AskXLibrary(display);
         if (refusal == null)
             return true;
+        reason = $"no display: {Silence(display, host, screen) ?? refusal}";
+        return false;
+    }
+
+    /// <summary>
+    /// Why a server that refused the X library does not answer at all, or none when it does. Apart, so the socket
+    /// assemblies load only for a display that refused (0.75 MB of mapped code the window carried otherwise).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string? Silence(string display, string host, int screen)
+    {
         try
         {
             using var socket = host.Length == 0 || host == "unix"
                 ? Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{screen}"), AddressFamily.Unix, ProtocolType.Unspecified)
                 : Connect(null, AddressFamily.InterNetwork, ProtocolType.Tcp, host, 6000 + screen);
+            return null;
         }
         catch (SocketException e)
         {
-            reason = $"no display: the X server on DISPLAY '{display}' does not answer ({e.SocketErrorCode})";
-            return false;
+            return $"the X server on DISPLAY '{display}' does not answer ({e.SocketErrorCode})";
         }
-        reason = $"no display: {refusal}";
-        return false;
     }
 
     /// <summary>What GLFW will do: open a client connection with the X library. Null when the server accepted it.</summary>

@@ -15,11 +15,18 @@ public sealed class GameWindow : IDisposable
 
     private readonly bool _uncapped;
     private int _appliedFrameRate = int.MinValue;
+    private bool _presentPending;
+    private double _previousTime;
+    private float _frameSeconds;
     private bool _fullscreen;
     private (int, int)? _appliedSize;
     private bool? _appliedVSync;
 
-    private GameWindow(bool uncapped) => _uncapped = uncapped;
+    private GameWindow(bool uncapped)
+    {
+        _uncapped = uncapped;
+        _previousTime = Raylib.GetTime();
+    }
 
     /// <summary>
     /// Opens the window, or returns none when there is no display. An uncapped window ignores the game's frame
@@ -49,8 +56,8 @@ public sealed class GameWindow : IDisposable
 
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Seconds the previous frame took, as raylib measured it.</summary>
-    public float LastFrameSeconds => Raylib.GetFrameTime();
+    /// <summary>Seconds the previous frame took, measured as raylib measures its frames.</summary>
+    public float LastFrameSeconds => _frameSeconds;
 
     /// <summary>Handles F11, applies the frame-rate cap, reports the size and starts drawing.</summary>
     public void BeginFrame(Screen screen)
@@ -95,7 +102,64 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Presents the frame and polls input; waits here when the frame rate is capped.</summary>
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        PresentPending();
+        Raylib.EndDrawing();
+        _frameSeconds = Raylib.GetFrameTime();
+        _previousTime = Raylib.GetTime();
+    }
+
+    /// <summary>
+    /// Ends the frame as <see cref="EndFrame"/> does (what was drawn is handed to the GL, the frame's time kept,
+    /// waiting here when the frame rate is capped, and input polled), but an uncapped frame is not waited for: it
+    /// is presented only by <see cref="PresentPending"/>, so a software renderer fills its tiles on its own
+    /// threads while the next frame's game step runs. A frame that waits for vertical sync or for its frame-rate
+    /// cap anyway is presented at once, as before: held back, it would show only after the wait.
+    /// </summary>
+    public void EndFrameDeferred()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var synced = !_uncapped && _appliedVSync != false;
+        if (synced || Raylib.GetTime() - _previousTime < TargetSeconds)
+        {
+            Raylib.SwapScreenBuffer();
+        }
+        else
+        {
+            FrameFlush.Now();
+            _presentPending = true;
+        }
+        KeepTime();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Presents a frame ended by <see cref="EndFrameDeferred"/>; call before anything of the next frame is drawn.</summary>
+    public void PresentPending()
+    {
+        if (!_presentPending)
+            return;
+        _presentPending = false;
+        Raylib.SwapScreenBuffer();
+    }
+
+    private double TargetSeconds => _appliedFrameRate > 0 ? 1.0 / _appliedFrameRate : 0.0;
+
+    // As raylib times the frames it ends: from the end of one to the end of the next, a capped frame waited out.
+    private void KeepTime()
+    {
+        var now = Raylib.GetTime();
+        var frame = now - _previousTime;
+        var target = TargetSeconds;
+        if (frame < target)
+        {
+            Raylib.WaitTime(target - frame);
+            now = Raylib.GetTime();
+            frame = now - _previousTime;
+        }
+        _previousTime = now;
+        _frameSeconds = (float)frame;
+    }
 
     /// <summary>Writes what was drawn this frame as PNG; call after drawing and before <see cref="EndFrame"/>.</summary>
     public bool SaveScreenshot(string path)

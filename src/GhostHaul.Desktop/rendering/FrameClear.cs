@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace GhostHaul.Desktop;
@@ -7,8 +6,8 @@ namespace GhostHaul.Desktop;
 /// Clears colour, depth and stencil in one call. Raylib clears colour and depth only, and the software renderer
 /// then keeps the stencil bits of the packed depth-stencil buffer by reading and masking every pixel, which was
 /// about half of an empty frame's processor time; clearing the stencil too lets it fill the buffer outright.
-/// Raylib's GL loader keeps its entry points in exported variables, so the call goes through the very function
-/// raylib uses; without them (another build of raylib) the frame is cleared as raylib clears it.
+/// The call goes through raylib's own entry point (<see cref="GladSlot"/>); without it (another build of raylib)
+/// the frame is cleared as raylib clears it.
 /// </summary>
 internal static unsafe class FrameClear
 {
@@ -17,7 +16,7 @@ internal static unsafe class FrameClear
     private const uint STENCIL_BUFFER_BIT = 0x0400;
 
     // Where raylib keeps the function; it is filled in when the window's context is made.
-    private static readonly IntPtr* Slot = FindSlot();
+    private static readonly IntPtr* Slot = GladSlot.Find("glad_glClear");
 
     /// <summary>True when the raylib in use exports its clear function's variable.</summary>
     public static bool IsFound => Slot != null;
@@ -37,10 +36,4 @@ internal static unsafe class FrameClear
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         ((delegate* unmanaged<uint, void>)*Slot)(COLOR_BUFFER_BIT | DEPTH_BUFFER_BIT | STENCIL_BUFFER_BIT);
     }
-
-    private static IntPtr* FindSlot() =>
-        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library) &&
-        NativeLibrary.TryGetExport(library, "glad_glClear", out var variable)
-            ? (IntPtr*)variable
-            : null;
 }

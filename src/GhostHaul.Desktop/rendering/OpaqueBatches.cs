@@ -10,7 +10,7 @@ namespace GhostHaul.Desktop;
 /// part and parts near to far inside a group, so the depth test still skips most hidden pixels; ground planes,
 /// which cover the screen, come last, the uppermost layer first. Buffers are kept between frames.
 /// </summary>
-internal sealed unsafe class OpaqueBatches
+internal sealed class OpaqueBatches
 {
     private const float PLANE_PENALTY = 1e12f;
 
@@ -24,14 +24,25 @@ internal sealed unsafe class OpaqueBatches
     private float[] _itemDistance = new float[256];
     private long[] _itemKeys = new long[256];
     private Matrix4x4[] _models = new Matrix4x4[256];
+    private int _count;
+
+    private InstanceRun[] _runs = new InstanceRun[32];
 
     /// <summary>Draw calls the last frame took.</summary>
     public int Calls { get; private set; }
 
+    /// <summary>The calls <see cref="Prepare"/> made, in drawing order.</summary>
+    public ReadOnlySpan<InstanceRun> Runs => _runs.AsSpan(0, Calls);
+
+    /// <summary>
+    /// Sorts and groups this frame's parts and makes their instances, touching no GL state, so it can run while
+    /// the last frame is still being drawn; <see cref="Draw"/> draws them.
+    /// </summary>
     /// <param name="pixelsPerUnit">Screen pixels one world unit covers at a distance of 1, for the level of detail.</param>
-    public void Draw(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit, PrimitiveMeshes meshes, SceneShader shader)
+    public void Prepare(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
         Calls = 0;
+        _count = items.Length;
         if (items.Length == 0)
             return;
         var groups = Group(items, eye, pixelsPerUnit);
@@ -43,16 +54,24 @@ internal sealed unsafe class OpaqueBatches
             keys[i] = ((long)_groupRank[_itemGroup[i]] << 32) | (uint)BitConverter.SingleToInt32Bits(_itemDistance[i]);
         }
         keys.Sort(items);
+        var models = Grow(ref _models, items.Length).AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++)
+            models[i] = SceneShader.Instance(items[i].Model, items[i].Color);
         var start = 0;
         for (var i = 1; i <= items.Length; i++)
         {
             if (i < items.Length && keys[i] >> 32 == keys[start] >> 32)
                 continue;
             var group = _groupByDistance[(int)(keys[start] >> 32)];
-            DrawRun(items[start..i], (int)(_groupLook[group] >> LEVEL_SHIFT), meshes, shader);
+            ref readonly var first = ref items[start];
+            Grow(ref _runs, Calls + 1)[Calls++] = new InstanceRun(first.Kind, (int)(_groupLook[group] >> LEVEL_SHIFT), first.Mode, start, i - start);
             start = i;
         }
     }
+
+    /// <summary>Draws what <see cref="Prepare"/> made, one instanced call a group.</summary>
+    public void Draw(PrimitiveMeshes meshes, SceneShader shader) =>
+        shader.DrawRuns(_models.AsSpan(0, _count), Runs, meshes);
 
     private int Group(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
@@ -98,18 +117,6 @@ internal sealed unsafe class OpaqueBatches
         Grow(ref _groupRank, groups);
         for (var r = 0; r < groups; r++)
             _groupRank[order[r]] = r;
-    }
-
-    private void DrawRun(ReadOnlySpan<DrawItem> run, int level, PrimitiveMeshes meshes, SceneShader shader)
-    {
-        ref readonly var first = ref run[0];
-        ref readonly var mesh = ref meshes[first.Kind, level];
-        Calls++;
-        var models = Grow(ref _models, run.Length);
-        for (var i = 0; i < run.Length; i++)
-            models[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
-        fixed (Matrix4x4* pointer = models)
-            shader.DrawInstanced(mesh, first.Mode, pointer, run.Length);
     }
 
     private const int LEVEL_SHIFT = 48;

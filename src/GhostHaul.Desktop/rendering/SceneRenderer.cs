@@ -30,11 +30,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
     private readonly TextPainter _text;
     private readonly SceneCollector _collector = new();
-    private readonly Backdrop _backdrop = new();
-    private readonly Backdrop _panel = new();
+    private readonly Backdrop _backdrop = new(drawsScene: true);
+    private readonly Backdrop _panel = new(drawsScene: false);
     private int? _lastOverHash;
     private float[] _sortKeys = new float[64];
     private Matrix4x4[] _runModels = new Matrix4x4[16];
+    private InstanceRun[] _transparentRuns = new InstanceRun[16];
+    private int _transparentCount;
+    private int _transparentRunCount;
+    private bool _prepared;
+    private Vector3 _eye;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
 
     public SceneRenderer() => _text = new TextPainter(_fonts);
 
@@ -54,6 +61,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Drawn after the 3D scene and before the labels, in screen pixels: where the UI tree is painted.</summary>
     internal ISceneOverlay? Overlay { get; set; }
 
+    /// <summary>
+    /// Called once a frame after the scene and the overlay were gathered and before anything is drawn: the host
+    /// presents the frame before there, so that frame was drawn while this one's game step ran.
+    /// </summary>
+    public Action? BeforeDrawing { get; set; }
+
     /// <summary>The font file labels use; none when raylib's built-in font stands in.</summary>
     public string? FontPath => _fonts.Path;
 
@@ -69,6 +82,12 @@ public sealed class SceneRenderer : IDisposable
         _collector.Collect(world, _meshes);
         var cover = Overlay?.Prepare(world) ?? OverlayCover.None;
         var screen = world.Screen;
+        _prepared = false;
+        var sceneDrawn = cover == OverlayCover.None ||
+                         (cover == OverlayCover.Dimmed && !_backdrop.IsCurrent(screen.Width, screen.Height, Overlay!.UnderHash));
+        if (sceneDrawn && _collector.Camera is { } camera)
+            PrepareScene(camera, screen);
+        BeforeDrawing?.Invoke();
         switch (cover)
         {
             case OverlayCover.Opaque:
@@ -97,8 +116,18 @@ public sealed class SceneRenderer : IDisposable
     {
         var screen = world.Screen;
         var hash = overlay.UnderHash;
+        var settled = _backdrop.Settled(hash);
         if (!_backdrop.IsCurrent(screen.Width, screen.Height, hash))
         {
+            if (!settled)
+            {
+                _lastOverHash = overlay.OverHash;
+                _panel.Forget();
+                DrawUnder(world);
+                overlay.DrawOver(world);
+                overlay.DrawLive(world);
+                return;
+            }
             _backdrop.BeginCapture(screen.Width, screen.Height, hash);
             DrawUnder(world);
             _backdrop.EndCapture();
@@ -139,40 +168,51 @@ public sealed class SceneRenderer : IDisposable
         Overlay?.DrawUnder(world);
     }
 
-    private void DrawScene(Camera camera, Screen screen)
+    /// <summary>
+    /// The view, the parts in it, their order, groups and instances: everything of the 3D pass that touches no GL
+    /// state, worked out before the last frame is presented, while the software renderer still draws it.
+    /// </summary>
+    private void PrepareScene(Camera camera, Screen screen)
     {
         var pose = camera.Transform;
-        var position = pose.Position;
+        _eye = pose.Position;
         var aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 1f;
-        var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
-        var view = ViewMatrices.View(position, pose.Rotation);
+        _projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        _view = ViewMatrices.View(_eye, pose.Rotation);
+        var pixelsPerUnit = screen.Height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
+        // Parts out of view would still cost their vertices and triangles.
+        var frustum = ViewFrustum.FromViewProjection(_view * _projection);
+        var opaque = _collector.Opaque.Items;
+        _opaque.Prepare(opaque[..frustum.Keep(opaque)], _eye, pixelsPerUnit);
+        var transparent = _collector.Transparent.Items;
+        transparent = transparent[..frustum.Keep(transparent)];
+        PrepareTransparent(SortFarToNear(transparent, _eye), _eye, pixelsPerUnit);
+        _prepared = true;
+    }
 
+    private void DrawScene(Camera camera, Screen screen)
+    {
+        if (!_prepared)
+            PrepareScene(camera, screen);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(ViewMatrices.ToRaylib(projection));
+        Rlgl.SetMatrixProjection(ViewMatrices.ToRaylib(_projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(ViewMatrices.ToRaylib(view));
+        Rlgl.SetMatrixModelView(ViewMatrices.ToRaylib(_view));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CULL_FRONT);
 
         var background = camera.Background;
         var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
         var fog = new Vector3(background.R, background.G, background.B);
-        _shader.BeginFrame(LightDirection, LightColor, AmbientColor, position, fog, FogStrength / far);
+        _shader.BeginFrame(LightDirection, LightColor, AmbientColor, _eye, fog, FogStrength / far);
 
-        var pixelsPerUnit = screen.Height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
-        // Parts out of view would still cost their vertices and triangles.
-        var frustum = ViewFrustum.FromViewProjection(view * projection);
-        var opaque = _collector.Opaque.Items;
-        opaque = opaque[..frustum.Keep(opaque)];
-        var transparent = _collector.Transparent.Items;
-        transparent = transparent[..frustum.Keep(transparent)];
-        _opaque.Draw(opaque, position, pixelsPerUnit, _meshes, _shader);
+        _opaque.Draw(_meshes, _shader);
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, GroundHeightAt);
-        DrawItems(SortFarToNear(transparent, position), position, pixelsPerUnit);
+        _shader.DrawRuns(_runModels.AsSpan(0, _transparentCount), _transparentRuns.AsSpan(0, _transparentRunCount), _meshes);
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(CULL_BACK);
@@ -208,10 +248,16 @@ public sealed class SceneRenderer : IDisposable
     /// In sorted order, one call per run of neighbours that share a mesh, shading and detail level, instanced as
     /// the opaque parts are: the order, and so the blending, stays as sorted.
     /// </summary>
-    private void DrawItems(ReadOnlySpan<DrawItem> items, Vector3 eye, float pixelsPerUnit)
+    private void PrepareTransparent(ReadOnlySpan<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
+        _transparentCount = items.Length;
+        _transparentRunCount = 0;
         if (items.Length == 0)
             return;
+        if (_runModels.Length < items.Length)
+            _runModels = new Matrix4x4[Math.Max(items.Length, _runModels.Length * 2)];
+        for (var i = 0; i < items.Length; i++)
+            _runModels[i] = SceneShader.Instance(items[i].Model, items[i].Color);
         var start = 0;
         var startLevel = LevelOf(items[0], eye, pixelsPerUnit);
         for (var i = 1; i <= items.Length; i++)
@@ -219,7 +265,9 @@ public sealed class SceneRenderer : IDisposable
             var level = i < items.Length ? LevelOf(items[i], eye, pixelsPerUnit) : -1;
             if (level == startLevel && items[i].Kind == items[start].Kind && items[i].Mode == items[start].Mode)
                 continue;
-            DrawRun(items[start..i], startLevel);
+            if (_transparentRuns.Length == _transparentRunCount)
+                Array.Resize(ref _transparentRuns, _transparentRuns.Length * 2);
+            _transparentRuns[_transparentRunCount++] = new InstanceRun(items[start].Kind, startLevel, items[start].Mode, start, i - start);
             start = i;
             startLevel = level;
         }
@@ -227,18 +275,6 @@ public sealed class SceneRenderer : IDisposable
 
     private static int LevelOf(in DrawItem item, Vector3 eye, float pixelsPerUnit) =>
         PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
-
-    private unsafe void DrawRun(ReadOnlySpan<DrawItem> run, int level)
-    {
-        ref readonly var first = ref run[0];
-        ref readonly var mesh = ref _meshes[first.Kind, level];
-        if (_runModels.Length < run.Length)
-            _runModels = new Matrix4x4[Math.Max(run.Length, _runModels.Length * 2)];
-        for (var i = 0; i < run.Length; i++)
-            _runModels[i] = SceneShader.WithTint(run[i].Model, run[i].Color);
-        fixed (Matrix4x4* models = _runModels)
-            _shader.DrawInstanced(mesh, first.Mode, models, run.Length);
-    }
 
     public void Dispose()
     {

@@ -115,6 +115,14 @@ internal sealed unsafe class SceneShader : IDisposable
     private readonly int _fogDensityLocation;
     private RlMaterial _material;
     private int _mode = -1;
+    private readonly bool _direct;
+    private readonly uint _instanceLocation;
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+    private int _instanceCount;
+    private Matrix4x4[] _fallback = [];
+
+    private const int FLOAT = 0x1406;
 
     public SceneShader()
     {
@@ -132,7 +140,10 @@ internal sealed unsafe class SceneShader : IDisposable
         _material.Shader = _shader;
         // Colours come with the instances.
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
-        if (!Raylib.IsShaderValid(_shader) || _modeLocation < 0)
+        var instanceLocation = _shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        _direct = Raylib.IsShaderValid(_shader) && _modeLocation >= 0 && instanceLocation >= 0;
+        _instanceLocation = (uint)Math.Max(instanceLocation, 0);
+        if (!_direct)
             Log.Error("The scene shader did not compile; meshes are drawn with raylib's default shader.");
     }
 
@@ -149,33 +160,117 @@ internal sealed unsafe class SceneShader : IDisposable
     }
 
     /// <summary>
-    /// One call for every model matrix (raylib layout) of parts that share a mesh and a shading mode; each carries
-    /// its colour in its bottom row (see <see cref="WithTint"/>).
+    /// Puts the instances of a pass (made by <see cref="Instance"/>) in the GL's instance buffer in one upload and
+    /// binds the program for the pass; <see cref="Draw"/> then draws runs of them, <see cref="EndInstances"/> ends it.
     /// </summary>
-    public void DrawInstanced(in Raylib_cs.Mesh mesh, ShadingMode mode, Matrix4x4* raylibModels, int count)
+    public void BeginInstances(ReadOnlySpan<Matrix4x4> instances)
     {
-        Prepare(mode);
-        Raylib.DrawMeshInstanced(mesh, _material, raylibModels, count);
+        _instanceCount = instances.Length;
+        if (!_direct)
+        {
+            // Raylib's call takes placements in its own layout.
+            _fallback = Grow(_fallback, instances.Length);
+            for (var i = 0; i < instances.Length; i++)
+                _fallback[i] = Matrix4x4.Transpose(instances[i]);
+            return;
+        }
+        var bytes = instances.Length * sizeof(Matrix4x4);
+        fixed (Matrix4x4* data = instances)
+        {
+            if (_instanceBuffer == 0 || _instanceCapacity < instances.Length)
+            {
+                if (_instanceBuffer != 0)
+                    Rlgl.UnloadVertexBuffer(_instanceBuffer);
+                _instanceCapacity = Math.Max(instances.Length, 2 * _instanceCapacity);
+                _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * sizeof(Matrix4x4), true);
+            }
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, bytes, 0);
+        }
+        // One program, view and colour for the whole pass; raylib's own call would bind and unbind them, make and
+        // free an instance buffer and set up the mesh's attributes every time, which a software renderer re-checks
+        // as a change of state on every draw.
+        Rlgl.EnableShader(_shader.Id);
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = Vector4.One;
+        Rlgl.SetUniform(_shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
     }
 
-    /// <summary>A placement in raylib layout with the instance's colour written into its bottom row.</summary>
-    public static Matrix4x4 WithTint(Matrix4x4 raylibModel, Raylib_cs.Color color)
+    /// <summary>One call for <paramref name="count"/> instances from <paramref name="first"/> on that share a mesh and a shading mode.</summary>
+    public void Draw(in Raylib_cs.Mesh mesh, ShadingMode mode, int first, int count)
+    {
+        if (count <= 0 || first < 0 || first + count > _instanceCount)
+            return;
+        Prepare(mode);
+        if (!_direct)
+        {
+            fixed (Matrix4x4* models = &_fallback[first])
+                Raylib.DrawMeshInstanced(mesh, _material, models, count);
+            return;
+        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        for (var column = 0u; column < 4; column++)
+        {
+            var location = _instanceLocation + column;
+            Rlgl.SetVertexAttribute(location, 4, FLOAT, false, sizeof(Matrix4x4), first * sizeof(Matrix4x4) + (int)column * sizeof(Vector4));
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        if (mesh.Indices != null)
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+    }
+
+    /// <summary>A whole pass: its instances in one upload, then one call a run, in the runs' order.</summary>
+    public void DrawRuns(ReadOnlySpan<Matrix4x4> instances, ReadOnlySpan<InstanceRun> runs, PrimitiveMeshes meshes)
+    {
+        if (runs.Length == 0)
+            return;
+        BeginInstances(instances);
+        foreach (var run in runs)
+            Draw(meshes[run.Kind, run.Level], run.Mode, run.Start, run.Count);
+        EndInstances();
+    }
+
+    /// <summary>Ends a pass: raylib's batch draws with its own state again.</summary>
+    public void EndInstances()
+    {
+        _instanceCount = 0;
+        if (!_direct)
+            return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// A placement in raylib layout with the instance's colour written into its bottom row, laid out as raylib
+    /// sends instance matrices to the GL (column by column).
+    /// </summary>
+    public static Matrix4x4 Instance(Matrix4x4 raylibModel, Raylib_cs.Color color)
     {
         raylibModel.M41 = color.R / 255f;
         raylibModel.M42 = color.G / 255f;
         raylibModel.M43 = color.B / 255f;
         raylibModel.M44 = color.A / 255f;
-        return raylibModel;
+        return Matrix4x4.Transpose(raylibModel);
     }
+
+    private static Matrix4x4[] Grow(Matrix4x4[] buffer, int count) =>
+        buffer.Length >= count ? buffer : new Matrix4x4[Math.Max(count, buffer.Length * 2)];
 
     private void Prepare(ShadingMode mode)
     {
         var uniformMode = (int)mode;
-        if (uniformMode != _mode)
-        {
-            _mode = uniformMode;
+        if (uniformMode == _mode)
+            return;
+        _mode = uniformMode;
+        if (_direct)
+            Rlgl.SetUniform(_modeLocation, &uniformMode, (int)ShaderUniformDataType.Int, 1);
+        else
             Raylib.SetShaderValue(_shader, _modeLocation, &uniformMode, ShaderUniformDataType.Int);
-        }
     }
 
     private void SetVec3(int location, Vector3 value) =>
@@ -184,6 +279,8 @@ internal sealed unsafe class SceneShader : IDisposable
     public void Dispose()
     {
         // The material only borrows the shader and raylib's default texture: free its map array, then the shader.
+        if (_instanceBuffer != 0)
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
         Raylib.MemFree(_material.Maps);
         Raylib.UnloadShader(_shader);
     }
