@@ -37,7 +37,6 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     private bool _holding;
     private bool _outlineOn;
     private Raylib_cs.Color _onColor;
-    private float _onRadius;
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
@@ -71,7 +70,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         if (_glyphCount == 0 || OffScreen(look))
             return;
         var shadowed = look.ShadowOffset != Vector2.Zero && look.ShadowColor.A > 0;
-        if (_outlineOn && (shadowed || !outlined || !SameOutline(look.OutlineColor, radius)))
+        if (_outlineOn && (shadowed || !outlined || !SameOutline(look.OutlineColor)))
             EndOutline();
         if (shadowed)
             DrawPass(look.ShadowOffset, look.ShadowColor);
@@ -79,10 +78,10 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         {
             if (!_outlineOn)
             {
-                _outlined.Begin(look.OutlineColor, radius);
-                (_outlineOn, _onColor, _onRadius) = (true, look.OutlineColor, radius);
+                _outlined.Begin(look.OutlineColor);
+                (_outlineOn, _onColor) = (true, look.OutlineColor);
             }
-            DrawPass(Vector2.Zero, look.Color);
+            DrawPass(Vector2.Zero, look.Color, radius, look.OutlineColor.A);
             if (!_holding)
                 EndOutline();
             return;
@@ -121,8 +120,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         OutlinedTextShader.End();
     }
 
-    private bool SameOutline(Raylib_cs.Color color, float radius) =>
-        color.R == _onColor.R && color.G == _onColor.G && color.B == _onColor.B && color.A == _onColor.A && radius == _onRadius;
+    private bool SameOutline(Raylib_cs.Color color) => color.R == _onColor.R && color.G == _onColor.G && color.B == _onColor.B;
 
     /// <summary>Lays the lines out in the rectangle and turns every visible character into a glyph quad.</summary>
     private void Place(string text, Rect rect, TextAnchor alignment)
@@ -200,12 +198,16 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         return right + margin < 0f || bottom + margin < 0f || left - margin > Raylib.GetScreenWidth() || top - margin > Raylib.GetScreenHeight();
     }
 
-    private void DrawPass(Vector2 offset, Raylib_cs.Color tint)
+    /// <summary>The glyph quads in one colour; with the outline shader on, with their outline's radius and alpha.</summary>
+    private void DrawPass(Vector2 offset, Raylib_cs.Color tint, float outlineRadius = 0f, byte outlineAlpha = 0)
     {
         Rlgl.SetTexture(_face.Font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        if (_outlineOn)
+            OutlinedTextShader.Vertex(outlineRadius, outlineAlpha);
+        else
+            Rlgl.Normal3f(0f, 0f, 1f);
         for (var i = 0; i < _glyphCount; i++)
         {
             if (i % BATCH_CHUNK == 0)

@@ -49,8 +49,8 @@ internal sealed class UiPainter
             _list = null;
             return OverlayCover.None;
         }
-        _list = _ui.BuildDrawList();
         var camera = _renderer.ViewCamera;
+        _list = _ui.BuildDrawList(camera, world.Screen.Width, world.Screen.Height);
         if (camera != null)
             _ui.WorldLabels.Layout(_list, camera, world.Screen.Width, world.Screen.Height, world.Time.UnscaledDeltaTime);
         var cover = OverlayCover.None;
@@ -110,7 +110,7 @@ internal sealed class UiPainter
         return hash.ToHashCode();
     }
 
-    /// <summary>Sums up every command <see cref="DrawOver"/> paints, with where world canvases among them are placed.</summary>
+    /// <summary>Sums up every command <see cref="DrawOver"/> paints.</summary>
     public int OverHash()
     {
         var hash = new HashCode();
@@ -120,16 +120,9 @@ internal sealed class UiPainter
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
-            if (batch.Start + batch.Count <= _overFrom)
+            // World labels are drawn under every shade, with the scene they move with.
+            if (batch.IsWorldSpace || batch.Start + batch.Count <= _overFrom)
                 continue;
-            if (batch.IsWorldSpace)
-            {
-                var placement = _ui.WorldLabels.Placements[b];
-                hash.Add(placement.Visible);
-                hash.Add(placement.Origin);
-                hash.Add(placement.Scale);
-                hash.Add(placement.Alpha);
-            }
             var commands = _list.CommandsOf(batch);
             for (var i = Math.Max(_overFrom - batch.Start, 0); i < commands.Length; i++)
                 UiCommandHash.Add(ref hash, commands[i]);
@@ -137,86 +130,104 @@ internal sealed class UiPainter
         return hash.ToHashCode();
     }
 
-    /// <summary>The commands under the last full-screen shade, with a dimming shade itself; all of them when there is none.</summary>
-    public void DrawUnder() => DrawRange(0, _overFrom);
+    /// <summary>
+    /// The world labels and the commands under the last full-screen shade, with a dimming shade itself; all of them
+    /// when there is none.
+    /// </summary>
+    public void DrawUnder()
+    {
+        DrawWorldLabels();
+        DrawScreen(0, _overFrom);
+    }
 
     /// <summary>What follows the last full-screen shade (an opaque shade too); nothing when there is none.</summary>
     public void DrawOver()
     {
         if (_overFrom < int.MaxValue)
-            DrawRange(_overFrom, int.MaxValue);
+            DrawScreen(_overFrom, int.MaxValue);
     }
 
-    private void DrawRange(int from, int to)
+    /// <summary>Every world label placed on screen, gathered into levels and painted layer by layer.</summary>
+    private void DrawWorldLabels()
     {
-        if (_ui == null || _list == null)
+        if (_ui == null || _list == null || _renderer.ViewCamera == null)
             return;
-        var camera = _renderer.ViewCamera;
         var batches = _list.Batches;
+        var placements = _ui.WorldLabels.Placements;
         _layers.Clear();
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
-            if (batch.Start + batch.Count <= from || batch.Start >= to)
+            var placement = placements[b];
+            // An empty world batch stands for a label off the window that was not walked.
+            if (!batch.IsWorldSpace || !placement.Visible || placement.Alpha <= 0.01f || batch.Count == 0)
                 continue;
-            var origin = Vector2.Zero;
-            var scale = 1f;
-            var alpha = 1f;
-            if (batch.IsWorldSpace)
+            var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
+            // A crowd's labels above and below the view would each still be laid out and sent to be clipped.
+            if (OffScreen(bounds))
+                continue;
+            if (!_layers.TryAdd(b, bounds))
             {
-                if (camera == null)
-                    continue;
-                var placement = _ui.WorldLabels.Placements[b];
-                if (!placement.Visible || placement.Alpha <= 0.01f)
-                    continue;
-                if (batch.Start >= from && batch.Start + batch.Count <= to)
-                {
-                    var bounds = BoundsOf(_list.CommandsOf(batch), placement.Origin, placement.Scale);
-                    if (!_layers.TryAdd(b, bounds))
-                    {
-                        DrawLayers();
-                        _layers.TryAdd(b, bounds);
-                    }
-                    continue;
-                }
-                (origin, scale, alpha) = (placement.Origin, placement.Scale, placement.Alpha);
+                DrawLayers();
+                _layers.TryAdd(b, bounds);
             }
-            DrawLayers();
-            var commands = _list.CommandsOf(batch);
-            var first = Math.Max(from - batch.Start, 0);
-            var end = Math.Min(to - batch.Start, commands.Length);
-            for (var i = first; i < end; i++)
-                DrawCommand(commands[i], origin, scale, alpha);
         }
         DrawLayers();
     }
 
-    /// <summary>Paints the run of world labels gathered so far layer by layer, then empties it.</summary>
+    /// <summary>The screen canvases' commands from <paramref name="from"/> up to <paramref name="to"/>, in order.</summary>
+    private void DrawScreen(int from, int to)
+    {
+        if (_list == null)
+            return;
+        var batches = _list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            ref readonly var batch = ref batches[b];
+            if (batch.IsWorldSpace || batch.Start + batch.Count <= from || batch.Start >= to)
+                continue;
+            var commands = _list.CommandsOf(batch);
+            var first = Math.Max(from - batch.Start, 0);
+            var end = Math.Min(to - batch.Start, commands.Length);
+            for (var i = first; i < end; i++)
+                DrawCommand(commands[i], Vector2.Zero, 1f, 1f);
+        }
+    }
+
+    /// <summary>Paints the world labels gathered so far level by level, each level layer by layer, then empties the set.</summary>
     private void DrawLayers()
     {
         if (_layers.Count == 0 || _ui == null || _list == null)
             return;
         var batches = _list.Batches;
-        var placements = _ui.WorldLabels.Placements;
         var layers = 0;
         for (var i = 0; i < _layers.Count; i++)
             layers = Math.Max(layers, batches[_layers.BatchAt(i)].Count);
         // Labels' texts now follow one another: held, those with one outline share its shader and a draw.
         _renderer.Text.Hold();
-        for (var k = 0; k < layers; k++)
+        for (var level = 0; level < _layers.Levels; level++)
         {
-            for (var i = 0; i < _layers.Count; i++)
-            {
-                var b = _layers.BatchAt(i);
-                ref readonly var batch = ref batches[b];
-                if (k >= batch.Count)
-                    continue;
-                var placement = placements[b];
-                DrawCommand(_list.CommandsOf(batch)[k], placement.Origin, placement.Scale, placement.Alpha);
-            }
+            for (var k = 0; k < layers; k++)
+                DrawLayer(level, k);
         }
         _renderer.Text.Release();
         _layers.Clear();
+    }
+
+    /// <summary>The <paramref name="k"/>th command of every gathered label on <paramref name="level"/>, in draw order.</summary>
+    private void DrawLayer(int level, int k)
+    {
+        var batches = _list!.Batches;
+        var placements = _ui!.WorldLabels.Placements;
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            var b = _layers.BatchAt(i);
+            ref readonly var batch = ref batches[b];
+            if (k >= batch.Count || _layers.LevelAt(i) != level)
+                continue;
+            var placement = placements[b];
+            DrawCommand(_list.CommandsOf(batch)[k], placement.Origin, placement.Scale, placement.Alpha);
+        }
     }
 
     /// <summary>

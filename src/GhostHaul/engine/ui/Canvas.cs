@@ -79,6 +79,14 @@ public sealed class Canvas : Component
     [field: NotCopied]
     internal float LabelLift { get; set; }
 
+    // World canvas: the union of its commands in canvas units and its smallest font (0: no text) at its last
+    // layout, so a later frame can tell it cannot reach the window, and place it, without walking its elements.
+    [field: NotCopied]
+    internal Rect LabelBounds { get; set; }
+
+    [field: NotCopied]
+    internal float LabelSmallestFont { get; set; }
+
     public Vector3 WorldPoint => (Follow.IsAlive() ? Follow : Transform).Position + WorldOffset;
 
     /// <summary>World canvas: world units per canvas unit, including the transform's scale.</summary>

@@ -60,7 +60,7 @@ internal sealed class CanvasTree(Canvas canvas)
         RectTransform? rect = null;
         LayoutGroup? layout = null;
         Selectable? selectable = null;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var c = 0; c < components.Count; c++)
         {
             switch (components[c])
@@ -110,7 +110,7 @@ internal sealed class CanvasTree(Canvas canvas)
         node.Blocks = blocks && alpha > 0f;
         node.Selectable = selectable;
 
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
             Visit(children[i].SceneObject, index, active, alpha, blocks, ref count);
         _nodes[index].End = count;

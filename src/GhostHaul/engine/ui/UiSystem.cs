@@ -196,28 +196,45 @@ public sealed class UiSystem : IWorldModule
     }
 
     /// <summary>What to draw this frame; call it once per frame from <see cref="World.Render"/>.</summary>
-    public UiDrawList BuildDrawList()
+    public UiDrawList BuildDrawList() => BuildDrawList(null, 0f, 0f);
+
+    /// <summary>
+    /// What to draw this frame as <paramref name="view"/> sees it on a window of this size: a world canvas that
+    /// cannot reach the window (see <see cref="WorldLabelLayout.IsOffScreen"/>) is not walked and gets an empty
+    /// batch, which the label layout places as big as it last was, so a crowd beyond the view costs no walk of its
+    /// labels and what is on screen is placed as if it had been walked.
+    /// </summary>
+    public UiDrawList BuildDrawList(Camera? view, float width, float height)
     {
         _drawList.Clear();
         RefreshOrder();
         foreach (var canvas in _ordered)
-        {
-            if (!canvas.IsActiveAndEnabled)
-                continue;
-            canvas.Tree.Refresh();
-            var start = _drawList.Commands.Length;
-            UiDrawWriter.Write(canvas.Tree.Nodes, _drawList);
-            if (canvas.Mode == CanvasMode.ScreenSpace)
-                WriteFocusRing(canvas);
-            var count = _drawList.Commands.Length - start;
-            var world = canvas.Mode == CanvasMode.WorldSpace;
-            if (count > 0)
-            {
-                _drawList.AddBatch(new UiCanvasBatch(canvas, world, world ? canvas.WorldPoint : Vector3.Zero,
-                    world ? canvas.WorldPixelScale : 0f, canvas.SortOrder, start, count));
-            }
-        }
+            Write(canvas, view, width, height);
         return _drawList;
+    }
+
+    private void Write(Canvas canvas, Camera? view, float width, float height)
+    {
+        if (!canvas.IsActiveAndEnabled)
+            return;
+        var world = canvas.Mode == CanvasMode.WorldSpace;
+        if (world && view != null && WorldLabelLayout.IsOffScreen(canvas, view, width, height))
+        {
+            _drawList.AddBatch(new UiCanvasBatch(canvas, true, canvas.WorldPoint, canvas.WorldPixelScale, canvas.SortOrder,
+                _drawList.Commands.Length, 0));
+            return;
+        }
+        canvas.Tree.Refresh();
+        var start = _drawList.Commands.Length;
+        UiDrawWriter.Write(canvas.Tree.Nodes, _drawList);
+        if (!world)
+            WriteFocusRing(canvas);
+        var count = _drawList.Commands.Length - start;
+        if (count > 0)
+        {
+            _drawList.AddBatch(new UiCanvasBatch(canvas, world, world ? canvas.WorldPoint : Vector3.Zero,
+                world ? canvas.WorldPixelScale : 0f, canvas.SortOrder, start, count));
+        }
     }
 
     private void WriteFocusRing(Canvas canvas)

@@ -25,6 +25,8 @@ public sealed class WorldLabelLayout
     private const float STEP_EASE_PER_SECOND = 12f;
     private const float GAP = 3f;
     private const int STEP_TRIES = 2;
+    // Room round a world label for its outlines and shadows when telling whether it can reach the window.
+    private const float OFF_SCREEN_PIXELS = 16f;
     // Screen images fainter than this are no HUD (an invisible press zone, a faded panel).
     private const float HUD_MIN_ALPHA = 0.1f;
 
@@ -56,10 +58,21 @@ public sealed class WorldLabelLayout
         {
             ref readonly var batch = ref batches[b];
             _placements[b] = default;
-            if (!batch.IsWorldSpace || !WorldCanvasPlacement.TryPlace(batch.WorldPoint, batch.WorldUnitsPerPixel, pose.Position,
+            if (!batch.IsWorldSpace)
+                continue;
+            // An empty batch stands for a canvas off the window that was not walked: as big as it last was.
+            var canvas = batch.Canvas;
+            var bounds = canvas.LabelBounds;
+            var smallestFont = canvas.LabelSmallestFont;
+            if (batch.Count > 0)
+            {
+                bounds = Bounds(list.CommandsOf(batch), out smallestFont);
+                canvas.LabelBounds = bounds;
+                canvas.LabelSmallestFont = smallestFont;
+            }
+            if (!WorldCanvasPlacement.TryPlace(batch.WorldPoint, batch.WorldUnitsPerPixel, pose.Position,
                     pose.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip, width, height, out var origin, out var scale))
                 continue;
-            var bounds = Bounds(list.CommandsOf(batch), out var smallestFont);
             _hasText[b] = smallestFont > 0f;
             if (_hasText[b])
                 scale = MathF.Max(scale, minPixels / smallestFont);
@@ -87,6 +100,33 @@ public sealed class WorldLabelLayout
             _lift[b] = lift;
         }
         Ease(batches, labels, realDeltaTime);
+    }
+
+    /// <summary>
+    /// True when <paramref name="canvas"/>, as big as at its last layout, cannot be drawn on a window of this size
+    /// in this view (behind it, or off its edges by more than an outline, a text wider than its box and the steps
+    /// it could take up): its elements need not be walked this frame. Unknown until it has been laid out once.
+    /// </summary>
+    internal static bool IsOffScreen(Canvas canvas, Camera camera, float width, float height)
+    {
+        var bounds = canvas.LabelBounds;
+        if (bounds.Width <= 0f || bounds.Height <= 0f)
+            return false;
+        var pose = camera.Transform;
+        if (!WorldCanvasPlacement.TryPlace(canvas.WorldPoint, canvas.WorldPixelScale, pose.Position, pose.Rotation, camera.FieldOfView,
+                camera.NearClip, camera.FarClip, width, height, out var origin, out var scale))
+            return true;
+        if (canvas.LabelSmallestFont > 0f)
+            scale = MathF.Max(scale, MIN_TEXT_PIXELS_AT_720 * height / 720f / canvas.LabelSmallestFont);
+        var w = bounds.Width * scale;
+        var h = bounds.Height * scale;
+        var x = origin.X + bounds.X * scale;
+        var y = origin.Y + bounds.Y * scale;
+        // A text may run a line past its box's sides; a label only steps up, each step by less than its own
+        // height and that of a label up to twice as tall.
+        var side = h + OFF_SCREEN_PIXELS;
+        var below = STEP_TRIES * (3f * h + GAP) + OFF_SCREEN_PIXELS;
+        return x + w + side < 0f || x - side > width || y + h + OFF_SCREEN_PIXELS < 0f || y - below > height;
     }
 
     private void Ease(ReadOnlySpan<UiCanvasBatch> batches, int labels, float dt)
