@@ -41,5 +41,11 @@ public class BaseIA : Component
             Log.Error($"{GetType().Name} on '{Name}' has no NavMeshAgent; it cannot move.");
     }
 
+    internal override void PrefetchHot()
+    {
+        MemoryHint.Prefetch(_currentStrategy);
+        MemoryHint.Prefetch(anim);
+    }
+
     protected internal override void OnUpdate() => _currentStrategy?.Evaluate(this);
 }

@@ -11,12 +11,20 @@ public sealed class Billboard : Component
     [NotCopied] private Quaternion _view;
     [NotCopied] private Quaternion _parent;
     [NotCopied] private Quaternion _written;
+    // The parent as last seen, asked for ahead of the next frame (a stale one is only a hint).
+    [NotCopied] private Transform? _parentHint;
 
     protected internal override void OnStart()
     {
         _camera = Camera.FindMain(World)?.Transform;
         if (_camera == null)
             Log.Warning($"Billboard on '{Name}' found no main camera; it keeps its rotation.");
+    }
+
+    internal override void PrefetchHot()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(_parentHint);
     }
 
     protected internal override void OnUpdate()
@@ -26,6 +34,7 @@ public sealed class Billboard : Component
         var t = Transform;
         var view = _camera.Rotation;
         var hasParent = t.Parent != null;
+        _parentHint = t.Parent;
         var parent = hasParent ? t.Parent!.Rotation : Quaternion.Identity;
         if (_placed && view == _view && parent == _parent && t.LocalRotation == _written)
             return;

@@ -229,6 +229,11 @@ public sealed class Animator : Component
         Enter(state);
     }
 
+    internal override void PrefetchHot() => MemoryHint.Prefetch(_slots);
+
+    /// <summary>The parameters' storage, for a reader to ask for ahead of use (it may be replaced as parameters are added).</summary>
+    internal object SlotsHint => _slots;
+
     protected internal override void OnLateUpdate()
     {
         EnsureReady();

@@ -25,6 +25,14 @@ public abstract class PoseDriver : Component
     [NotCopied] private bool _grouped;
     [NotCopied] private PoseDriver[] _group = [];
     [NotCopied] private int _groupCount;
+    // What the leader knows of each driver in its group, to pass over one that rests at weight 0 without reading
+    // it: a crowd's partners would each be one more cold object a frame. Forgotten when a partner's gate changes.
+    [NotCopied] private Resting[] _resting = [];
+    [NotCopied] private bool _restingKnown;
+    // The leader posing for this driver, told when the parameter, state or animator it reads changes.
+    [NotCopied] private PoseDriver? _poser;
+    // The animator's parameters as last seen, asked for ahead of the next late frame (a stale one is only a hint).
+    [NotCopied] private object? _slotsHint;
     // The parameter's slot in the animator, valid while the animator, the name and its parameters are the same.
     [NotCopied] private Animator? _slotAnimator;
     [NotCopied] private string? _slotName;
@@ -40,19 +48,19 @@ public abstract class PoseDriver : Component
     private Vector3 _writtenScale;
 
     /// <summary>The animator read; none means the nearest one on this object or its parents, found at the first frame.</summary>
-    public Animator? Animator { get; set; }
+    public Animator? Animator { get => field; set { field = value; GateChanged(); } }
 
     /// <summary>The parameter that switches the pose on; with neither this nor <see cref="State"/> the pose is always on.</summary>
-    public string Parameter { get; set; } = "";
+    public string Parameter { get => field; set { field = value; GateChanged(); } } = "";
 
     /// <summary>The pose is on while the animator is in this state.</summary>
-    public string State { get; set; } = "";
+    public string State { get => field; set { field = value; GateChanged(); } } = "";
 
     /// <summary>Seconds a fired trigger keeps the pose on.</summary>
-    public float TriggerHold { get; set; } = 0.6f;
+    public float TriggerHold { get => field; set { field = value; GateChanged(); } } = 0.6f;
 
     /// <summary>The value of a float parameter (a speed) at which the pose is fully on.</summary>
-    public float FullAt { get; set; } = 1f;
+    public float FullAt { get => field; set { field = value; GateChanged(); } } = 1f;
 
     /// <summary>Seconds to blend fully in or out; 0 switches at once.</summary>
     public float BlendTime { get; set; } = 0.15f;
@@ -74,11 +82,23 @@ public abstract class PoseDriver : Component
 
     protected float DeltaTime { get; private set; }
 
-    /// <summary>Adds this driver's motion, at its current <see cref="Weight"/>, to the pose.</summary>
+    /// <summary>
+    /// Adds this driver's motion, at its current <see cref="Weight"/>, to the pose. At weight 0 it adds nothing:
+    /// a driver that rests at 0 while its gate stays shut is not called at all.
+    /// </summary>
     protected virtual void Contribute(ref PoseSample pose) { }
 
     /// <summary>Effects other than the transform, after the weight has moved.</summary>
     protected virtual void ApplyEffects() { }
+
+    internal sealed override void PrefetchHot()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(Animator ?? _found);
+        MemoryHint.Prefetch(_group);
+        MemoryHint.Prefetch(_resting);
+        MemoryHint.Prefetch(_slotsHint);
+    }
 
     protected internal sealed override void OnEnable() => SettleGroup();
 
@@ -104,21 +124,46 @@ public abstract class PoseDriver : Component
         AdoptOutsideChanges(t);
         var pose = _rest;
         var group = _group;
+        var resting = _resting;
+        var known = _restingKnown;
+        _restingKnown = true;
         for (var i = 0; i < _groupCount; i++)
         {
+            // The leader itself is read anyway: only partners are passed over.
+            if (i > 0 && known && resting[i].StaysShut())
+                continue;
             var driver = group[i];
             driver.Tick();
             driver.Contribute(ref pose);
             driver.ApplyEffects();
+            resting[i] = driver.AtRest();
         }
+        _slotsHint = ResolveAnimator()?.SlotsHint;
         Write(t, in pose);
     }
+
+    /// <summary>
+    /// What the leader needs to tell that this driver stays at weight 0 this frame: its weight is 0, it reads a
+    /// live animator (so its own clock stands) and its gate is a parameter or state, not always on.
+    /// </summary>
+    private Resting AtRest()
+    {
+        var animator = ResolveAnimator();
+        if (_weight != 0f || _latched || animator == null || (Parameter.Length == 0 && State.Length == 0))
+            return default;
+        var readsParameter = Parameter.Length > 0;
+        return new Resting(animator, State, readsParameter, readsParameter ? _slot : -1, _slotLayout, FullAt, TriggerHold);
+    }
+
+    private void GateChanged() => _poser?._restingKnown = false;
 
     private void Tick()
     {
         var animator = ResolveAnimator();
         var dt = animator != null ? animator.DeltaTime : UnscaledTime ? Time.UnscaledDeltaTime : Time.FrameDeltaTime;
-        _ownClock += dt;
+        // Only read without an animator; a driver passed over at rest reads one, so its clock loses nothing.
+        if (animator == null)
+            _ownClock += dt;
         DeltaTime = dt;
         Clock = animator?.PlaybackTime ?? _ownClock;
         var target = _latched ? 1f : TargetWeight(animator);
@@ -133,16 +178,20 @@ public abstract class PoseDriver : Component
             return 1f;
         if (animator == null)
             return 0f;
-        var weight = State.Length > 0 && animator.IsInState(State) ? 1f : 0f;
-        var slot = Parameter.Length > 0 ? SlotIn(animator) : -1;
+        return GateWeight(animator, State, Parameter.Length > 0 ? SlotIn(animator) : -1, FullAt, TriggerHold);
+    }
+
+    internal static float GateWeight(Animator animator, string state, int slot, float fullAt, float triggerHold)
+    {
+        var weight = state.Length > 0 && animator.IsInState(state) ? 1f : 0f;
         if (slot >= 0)
         {
             var value = animator.TypeAt(slot) switch
             {
                 AnimatorParameterType.Bool => animator.BoolAt(slot) ? 1f : 0f,
                 AnimatorParameterType.Int => animator.IntAt(slot) != 0 ? 1f : 0f,
-                AnimatorParameterType.Trigger => animator.TimeSinceFiredAt(slot) < TriggerHold ? 1f : 0f,
-                _ => FullAt > 0f ? Math.Clamp(MathF.Abs(animator.FloatAt(slot)) / FullAt, 0f, 1f)
+                AnimatorParameterType.Trigger => animator.TimeSinceFiredAt(slot) < triggerHold ? 1f : 0f,
+                _ => fullAt > 0f ? Math.Clamp(MathF.Abs(animator.FloatAt(slot)) / fullAt, 0f, 1f)
                     : animator.FloatAt(slot) != 0f ? 1f : 0f,
             };
             weight = Math.Max(weight, value);
@@ -183,7 +232,9 @@ public abstract class PoseDriver : Component
     private void Regroup()
     {
         _grouped = true;
+        _restingKnown = false;
         Array.Clear(_group, 0, _groupCount);
+        Array.Clear(_resting, 0, _groupCount);
         _groupCount = 0;
         var components = SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -193,7 +244,11 @@ public abstract class PoseDriver : Component
             if (_groupCount == 0 && driver != this)
                 break;
             if (_groupCount == _group.Length)
+            {
                 Array.Resize(ref _group, Math.Max(4, _group.Length * 2));
+                Array.Resize(ref _resting, _group.Length);
+            }
+            driver._poser = this;
             _group[_groupCount++] = driver;
         }
     }

@@ -99,6 +99,13 @@ public abstract class Component : EngineObject
 
     protected internal virtual void OnGui() { }
 
+    /// <summary>
+    /// Called a few components before this one's hook runs in a crowd's frame: asks for the memory the hook reads
+    /// beyond the component itself (<see cref="MemoryHint"/>), so it is on its way while the hooks before run.
+    /// Only a hint; it must not read anything that is not already near (the component's own fields).
+    /// </summary>
+    internal virtual void PrefetchHot() { }
+
     protected internal virtual void OnTriggerEnter(Collider other) { }
 
     protected internal virtual void OnTriggerExit(Collider other) { }

@@ -11,6 +11,9 @@ public sealed class World : IDisposable
     /// <summary>A slow frame runs at most this many physics steps; the rest of the backlog is dropped.</summary>
     public const int MAX_PHYSICS_STEPS_PER_FRAME = 5;
 
+    /// <summary>Components ahead of the one being run whose memory is asked for, so a crowd's hooks wait less.</summary>
+    private const int PREFETCH_AHEAD = 4;
+
     private readonly List<IWorldModule> _modules = [];
     private readonly HashSet<IWorldModule> _failedModules = [];
     // At is NaN for a wait that starts at the end of the frame (its delay is set then).
@@ -163,8 +166,15 @@ public sealed class World : IDisposable
 
     private static void Run(ComponentList list, Action<Component> hook)
     {
-        foreach (var c in list.Snapshot())
+        var snapshot = list.Snapshot();
+        for (var i = 0; i < snapshot.Length; i++)
         {
+            // The component far ahead, and what the nearer one's hook will read (its own memory fetched by now).
+            if (i + 2 * PREFETCH_AHEAD < snapshot.Length)
+                MemoryHint.Prefetch(snapshot[i + 2 * PREFETCH_AHEAD]);
+            if (i + PREFETCH_AHEAD < snapshot.Length)
+                snapshot[i + PREFETCH_AHEAD].PrefetchHot();
+            var c = snapshot[i];
             if (c.IsActiveAndEnabled && !c.IsDestroyed)
                 Lifecycle.Guard(c, hook);
         }

@@ -22,6 +22,9 @@ internal sealed class NavCrowd
     /// </summary>
     public const int MAX_NEIGHBOUR_VISITS = 24;
 
+    /// <summary>Transforms ahead of the one being read whose memory is asked for (they lie scattered).</summary>
+    private const int PREFETCH_AHEAD = 8;
+
     private struct Entry
     {
         public Vector3 Position;
@@ -45,6 +48,7 @@ internal sealed class NavCrowd
     private int[] _slotOf = new int[64];
     private int[] _starts = new int[129];
     private int _slots = 128;
+    private int _columnBits = 4;
     private int _built;
     private long _builtFrame = -1;
     private float _cellSize = 1;
@@ -125,19 +129,24 @@ internal sealed class NavCrowd
         var push = Vector2.Zero;
         var cx = (int)MathF.Floor(position.X / _cellSize);
         var cz = (int)MathF.Floor(position.Z / _cellSize);
-        var mask = _slots - 1;
         var entries = _entries;
+        var starts = _starts;
         var visits = 0;
         for (var z = cz - 1; z <= cz + 1; z++)
         {
+            // A row's three cells lie in consecutive slots unless the row wraps round the table: then one by one.
+            var first = Slot(cx - 1, z);
+            var last = Slot(cx + 1, z);
+            var wraps = last != first + 2;
             for (var x = cx - 1; x <= cx + 1; x++)
             {
-                var h = Hash(x, z) & mask;
-                for (int k = _starts[h], end = _starts[h + 1]; k < end; k++)
+                var h = wraps ? Slot(x, z) : first;
+                var end = starts[wraps ? h + 1 : last + 1];
+                for (var k = starts[h]; k < end; k++)
                 {
                     ref readonly var e = ref entries[k];
                     var j = e.Agent;
-                    if (j == self || e.CellX != x || e.CellZ != z)
+                    if (j == self || e.CellZ != z || e.CellX < x || e.CellX > (wraps ? x : cx + 1))
                         continue;
                     if (++visits > MAX_NEIGHBOUR_VISITS)
                         return push;
@@ -172,6 +181,8 @@ internal sealed class NavCrowd
                         side = -side;
                     push += (dir + side) * (standing ? overlap : overlap * 0.5f);
                 }
+                if (!wraps)
+                    break;
             }
         }
         return push;
@@ -193,21 +204,23 @@ internal sealed class NavCrowd
         {
             _slots = (int)BitOperations.RoundUpToPowerOf2((uint)(2 * n));
             _starts = new int[_slots + 1];
+            _columnBits = (BitOperations.Log2((uint)_slots) + 1) / 2;
         }
         var maxRadius = 0.1f;
         for (var i = 0; i < n; i++)
             maxRadius = Math.Max(maxRadius, _radii[i]);
         // A cell as wide as the largest touching distance: every neighbour lies in the 3×3 cells around an agent.
         _cellSize = 2 * maxRadius + CONTACT_MARGIN;
-        var mask = _slots - 1;
         var starts = _starts;
         Array.Clear(starts);
         for (var i = 0; i < n; i++)
         {
+            if (i + PREFETCH_AHEAD < n)
+                MemoryHint.Prefetch(_transforms[i + PREFETCH_AHEAD]);
             var p = _transforms[i].Position;
             var x = (int)MathF.Floor(p.X / _cellSize);
             var z = (int)MathF.Floor(p.Z / _cellSize);
-            var h = Hash(x, z) & mask;
+            var h = Slot(x, z);
             _slotOf[i] = h;
             starts[h + 1]++;
             _byAgent[i] = new Entry { Position = p, CellX = x, CellZ = z, Agent = i, Radius = _radii[i], Standing = _standing[i] };
@@ -230,5 +243,13 @@ internal sealed class NavCrowd
         _built = 0;
     }
 
-    private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
+    /// <summary>
+    /// Cells tile the table as a grid wrapped round at its width and height, so the cells of a row sit in
+    /// consecutive slots and a neighbour check reads three short runs of the hash rather than nine scattered ones.
+    /// </summary>
+    private int Slot(int x, int z)
+    {
+        var columns = 1 << _columnBits;
+        return ((z & ((_slots >> _columnBits) - 1)) << _columnBits) | (x & (columns - 1));
+    }
 }

@@ -10,6 +10,15 @@ namespace GhostHaul.Engine;
 public sealed class NavGrid
 {
     private readonly int[] _regions;
+    private readonly bool[] _open;
+    /// <summary>Cells along a side of a block of the open-block sums.</summary>
+    private const int BLOCK_SHIFT = 3;
+
+    // Blocks of 8 × 8 cells holding a blocked or off-grid cell, summed over the rectangle from the grid's corner
+    // to each block: a line whose box of blocks holds none is clear without walking it, the common case in an open
+    // yard. Small enough to stay in the cache, where sums per cell would cost a miss at each corner of the box.
+    private readonly int[] _blockedSums;
+    private readonly int _blockColumns;
     private readonly NavPathFinder _finder;
 
     internal NavGrid(Vector2 origin, float cellSize, int width, int depth, float groundY, float agentRadius, int[] regions, int regionCount)
@@ -22,13 +31,14 @@ public sealed class NavGrid
         AgentRadius = agentRadius;
         _regions = regions;
         RegionCount = regionCount;
-        Open = new bool[regions.Length];
+        Open = _open = new bool[regions.Length];
         for (var i = 0; i < regions.Length; i++)
         {
             Open[i] = regions[i] != 0;
             if (Open[i])
                 WalkableCellCount++;
         }
+        (_blockedSums, _blockColumns) = SumBlockedBlocks(_open, width, depth);
         Jumps = NavJumpTable.Build(Open, width, depth);
         // Made with the bake, so the first path request in play allocates nothing.
         _finder = new NavPathFinder(this);
@@ -186,6 +196,53 @@ public sealed class NavGrid
 
     internal int RegionOf(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth ? _regions[z * Width + x] : 0;
 
+    // A quarter of the region numbers' memory: a long line over a big grid reads a cache line per row it crosses.
+    private bool OpenAt(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && _open[z * Width + x];
+
+    /// <summary>True when the cells from (x0, z0) to (x1, z1), both included, all lie on the grid and are open.</summary>
+    private bool NoneBlocked(int x0, int z0, int x1, int z1)
+    {
+        if (x0 < 0 || z0 < 0 || x1 >= Width || z1 >= Depth)
+            return false;
+        x0 >>= BLOCK_SHIFT;
+        z0 >>= BLOCK_SHIFT;
+        x1 >>= BLOCK_SHIFT;
+        z1 >>= BLOCK_SHIFT;
+        var row = _blockColumns + 1;
+        var sums = _blockedSums;
+        return sums[(z1 + 1) * row + x1 + 1] - sums[z0 * row + x1 + 1] - sums[(z1 + 1) * row + x0] + sums[z0 * row + x0] == 0;
+    }
+
+    private static (int[] Sums, int Columns) SumBlockedBlocks(bool[] open, int width, int depth)
+    {
+        var size = 1 << BLOCK_SHIFT;
+        var columns = (width + size - 1) >> BLOCK_SHIFT;
+        var rows = (depth + size - 1) >> BLOCK_SHIFT;
+        var row = columns + 1;
+        var sums = new int[row * (rows + 1)];
+        for (var bz = 0; bz < rows; bz++)
+        {
+            for (var bx = 0; bx < columns; bx++)
+            {
+                var blocked = 0;
+                for (var z = bz * size; z < (bz + 1) * size && blocked == 0; z++)
+                {
+                    for (var x = bx * size; x < (bx + 1) * size; x++)
+                    {
+                        if (x >= width || z >= depth || !open[z * width + x])
+                        {
+                            blocked = 1;
+                            break;
+                        }
+                    }
+                }
+                var at = (bz + 1) * row + bx + 1;
+                sums[at] = blocked + sums[at - 1] + sums[at - row] - sums[at - row - 1];
+            }
+        }
+        return (sums, columns);
+    }
+
     private bool Matches(int x, int z, int region)
     {
         var r = _regions[z * Width + x];
@@ -200,7 +257,19 @@ public sealed class NavGrid
     {
         int x = (int)MathF.Floor(u0), z = (int)MathF.Floor(v0);
         int x1 = (int)MathF.Floor(u1), z1 = (int)MathF.Floor(v1);
-        if (RegionOf(x, z) == 0)
+        // The walk stays in the box of its end cells grown by one (a corner step at the very end may look one
+        // cell past it): with every cell of that box open it could only end clear.
+        return (float.IsFinite(u0) && float.IsFinite(v0) && float.IsFinite(u1) && float.IsFinite(v1)
+            && NoneBlocked(Math.Min(x, x1) - 1, Math.Min(z, z1) - 1, Math.Max(x, x1) + 1, Math.Max(z, z1) + 1))
+            || WalkClear(u0, v0, u1, v1);
+    }
+
+    /// <summary>The cell walk of <see cref="IsClearCells"/> on its own, without the open-block shortcut.</summary>
+    internal bool WalkClear(float u0, float v0, float u1, float v1)
+    {
+        int x = (int)MathF.Floor(u0), z = (int)MathF.Floor(v0);
+        int x1 = (int)MathF.Floor(u1), z1 = (int)MathF.Floor(v1);
+        if (!OpenAt(x, z))
             return false;
         float du = u1 - u0, dv = v1 - v0;
         int sx = Math.Sign(du), sz = Math.Sign(dv);
@@ -213,7 +282,7 @@ public sealed class NavGrid
         {
             if (MathF.Abs(tmx - tmz) < 1e-5f)
             {
-                if (RegionOf(x + sx, z) == 0 || RegionOf(x, z + sz) == 0)
+                if (!OpenAt(x + sx, z) || !OpenAt(x, z + sz))
                     return false;
                 x += sx;
                 z += sz;
@@ -233,10 +302,10 @@ public sealed class NavGrid
                 tmz += tdz;
                 steps--;
             }
-            if (RegionOf(x, z) == 0)
+            if (!OpenAt(x, z))
                 return false;
         }
         // Rounding can end the walk a cell early on a long line; the far end must be open all the same.
-        return RegionOf(x1, z1) != 0;
+        return OpenAt(x1, z1);
     }
 }

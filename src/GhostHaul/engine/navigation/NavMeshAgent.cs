@@ -32,6 +32,13 @@ public sealed class NavMeshAgent : Component
     [NotCopied] private NavGrid? _grid;
     [NotCopied] private int _gridVersion = -1;
     [NotCopied] private int _corner;
+    // The corner walked to, kept beside the rest so a frame that does not reach it reads nothing of the path.
+    [NotCopied] private Vector3 _cornerPoint;
+    // The region of the path's end on the grid it was found on, and the corners' storage to ask for ahead: a
+    // pursuer moves its path's end every frame, and both are otherwise a miss each in a big level.
+    [NotCopied] private NavGrid? _endRegionGrid;
+    [NotCopied] private int _endRegion;
+    [NotCopied] private object? _cornersHint;
     [NotCopied] private float _tail;
     [NotCopied] private bool _hasDestination;
     [NotCopied] private bool _hasPath;
@@ -106,7 +113,7 @@ public sealed class NavMeshAgent : Component
     public Vector3 Velocity => _velocity;
 
     /// <summary>The corner it is walking towards (its position without a path).</summary>
-    public Vector3 SteeringTarget => _hasPath ? _path[_corner] : Transform.Position;
+    public Vector3 SteeringTarget => _hasPath ? _cornerPoint : Transform.Position;
 
     /// <summary>The grid it walks on; none when no grid is loaded.</summary>
     public NavGrid? Grid => _grid;
@@ -180,6 +187,13 @@ public sealed class NavMeshAgent : Component
 
     protected internal override void OnDisable() => _navigation?.Crowd.Remove(this);
 
+    internal override void PrefetchHot()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(_path);
+        MemoryHint.Prefetch(_cornersHint);
+    }
+
     protected internal override void OnUpdate() => Step(Time.DeltaTime);
 
     private void Step(float dt)
@@ -203,7 +217,7 @@ public sealed class NavMeshAgent : Component
         var p = NavMath.Flat(position);
         var remaining = _hasPath ? Remaining(p) : 0;
         var walking = _hasPath && !_isStopped && remaining > _stoppingDistance + ARRIVE_EPSILON;
-        var toCorner = walking ? NavMath.Flat(_path[_corner]) - p : Vector2.Zero;
+        var toCorner = walking ? NavMath.Flat(_cornerPoint) - p : Vector2.Zero;
         var push = _navigation.Crowd.Separation(this, position, Time.FrameCount, walking, toCorner, out var touching);
         // Once held back it stays put a radius further out, so a crowd's edge does not flicker between the two.
         var crowdReach = _stoppingDistance + (CROWD_RADII + (_crowded ? 1 : 0)) * _radius;
@@ -250,7 +264,7 @@ public sealed class NavMeshAgent : Component
         var q = p;
         while (left > 0)
         {
-            var c = NavMath.Flat(_path[corner]);
+            var c = NavMath.Flat(corner == _corner ? _cornerPoint : _path[corner]);
             var d = c - q;
             var length = d.Length();
             if (length > left + 1e-5f)
@@ -345,6 +359,8 @@ public sealed class NavMeshAgent : Component
         _corner = 0;
         UpdateTail();
         _end = _hasPath ? _path[_path.Count - 1] : position;
+        _endRegionGrid = null;
+        _cornersHint = _path.CornersHint;
     }
 
     /// <summary>Moves the end of the current path when the last leg still runs straight to the new point.</summary>
@@ -353,7 +369,13 @@ public sealed class NavMeshAgent : Component
         var end = target;
         if (_grid != null)
         {
-            var region = _grid.RegionAt(_path[_path.Count - 1]);
+            // The path's last corner, kept as its end; its region is kept while the end stays in it.
+            if (_endRegionGrid != _grid)
+            {
+                _endRegion = _grid.RegionAt(_end);
+                _endRegionGrid = _grid;
+            }
+            var region = _endRegion;
             if (!_grid.TryGetNearestPoint(target, region, out end))
                 return false;
             var from = _path.Count - 1 > _corner ? _path[_path.Count - 2] : Transform.Position;
@@ -362,6 +384,9 @@ public sealed class NavMeshAgent : Component
         }
         _path.SetLast(end);
         _end = end;
+        // A point matching a region lies in it; without one the new end may lie in any.
+        if (_endRegion == 0)
+            _endRegionGrid = null;
         UpdateTail();
         return true;
     }
@@ -372,12 +397,14 @@ public sealed class NavMeshAgent : Component
         _gridVersion = _navigation?.Version ?? -1;
     }
 
-    private bool CornerInSight(Vector3 position) => _grid == null || _grid.IsClear(position, _path[_corner]);
+    private bool CornerInSight(Vector3 position) => _grid == null || _grid.IsClear(position, _cornerPoint);
 
-    private float Remaining(Vector2 p) => Vector2.Distance(p, NavMath.Flat(_path[_corner])) + _tail;
+    private float Remaining(Vector2 p) => Vector2.Distance(p, NavMath.Flat(_cornerPoint)) + _tail;
 
+    /// <summary>After the path or the corner changed: the corner walked to and the length beyond it.</summary>
     private void UpdateTail()
     {
+        _cornerPoint = _corner < _path.Count ? _path[_corner] : default;
         _tail = 0;
         for (var i = _corner + 1; i < _path.Count; i++)
             _tail += NavMath.FlatDistance(_path[i - 1], _path[i]);

@@ -36,4 +36,7 @@ public sealed class NavPath
     }
 
     internal void SetLast(Vector3 corner) => _corners[Count - 1] = corner;
+
+    /// <summary>The corners' storage, for a reader to ask for ahead of use (replaced when the path outgrows it).</summary>
+    internal object CornersHint => _corners;
 }

@@ -14,6 +14,9 @@ internal sealed class TriggerPass
     /// <summary>Bodies up to which each trigger is tested against them all rather than a grid of the triggers.</summary>
     private const int FEW_BODIES = 32;
 
+    /// <summary>Colliders ahead of the one being read whose memory is asked for (a crowd's lie scattered).</summary>
+    private const int PREFETCH_AHEAD = 8;
+
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<TriggerPair> _exits = [];
@@ -22,6 +25,9 @@ internal sealed class TriggerPass
     private readonly List<Collider> _bodied = [];
     private readonly List<Collider> _bodiedTriggers = [];
     private readonly List<Collider> _loose = [];
+    // Each trigger's box beside it, in the triggers' order, written in the one pass over the colliders: the test
+    // against the bodies' box then reads one array instead of every trigger a second time.
+    private (Vector3 Min, Vector3 Max)[] _triggerBoxes = new (Vector3, Vector3)[64];
     private readonly List<Component> _receivers = [];
     private readonly SpatialGrid _triggerGrid = new();
     private readonly SpatialGrid _looseGrid = new();
@@ -120,9 +126,21 @@ internal sealed class TriggerPass
         _bodiedTriggers.Clear();
         _loose.Clear();
         // One pass over a crowd's colliders, geometry and sorting together: each is read from memory once.
-        foreach (var c in _colliders)
+        if (_triggerBoxes.Length < _triggers.Count)
+            _triggerBoxes = new (Vector3, Vector3)[Math.Max(_triggers.Count, _triggerBoxes.Length * 2)];
+        var boxCount = 0;
+        var colliders = _colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            c.Geometry();
+            // The collider far ahead, and the transform of the one nearer (its collider already fetched).
+            if (i + 2 * PREFETCH_AHEAD < colliders.Count)
+                MemoryHint.Prefetch(colliders[i + 2 * PREFETCH_AHEAD]);
+            if (i + PREFETCH_AHEAD < colliders.Count)
+                MemoryHint.Prefetch(colliders[i + PREFETCH_AHEAD].Transform);
+            var c = colliders[i];
+            ref readonly var g = ref c.Geometry();
+            if (c.IsTrigger)
+                _triggerBoxes[boxCount++] = (g.Min, g.Max);
             if (c.AttachedRigidbody == null)
             {
                 if (!c.IsTrigger)
@@ -181,13 +199,16 @@ internal sealed class TriggerPass
             if (g.Max.Y > max.Y) max.Y = g.Max.Y;
             if (g.Max.Z > max.Z) max.Z = g.Max.Z;
         }
-        foreach (var trigger in _triggers)
+        var triggers = _triggers;
+        var boxes = _triggerBoxes;
+        for (var i = 0; i < triggers.Count; i++)
         {
             // The first test of every exact one, so skipping here drops nothing it would find.
-            ref readonly var t = ref trigger.CurrentGeometry;
+            ref readonly var t = ref boxes[i];
             if (!(t.Min.X <= max.X && t.Max.X >= min.X && t.Min.Y <= max.Y && t.Max.Y >= min.Y
                 && t.Min.Z <= max.Z && t.Max.Z >= min.Z))
                 continue;
+            var trigger = triggers[i];
             foreach (var c in _bodied)
             {
                 if (!SecondMeeting(trigger, c))

@@ -112,6 +112,53 @@ public sealed class PoseGroupTests : IDisposable
     }
 
     [Fact]
+    public void APartnerPassedOverAtRest_ComesOnAsALoneDriverWould_WhateverOpensItsGate()
+    {
+        var animator = _world.CreateObject("Brain").AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Gates").Bool("Walk").Trigger("Jump").Float("Speed").State("Idle").State("Dance");
+        // The same gated driver twice: once behind an always-on leader, which passes over it while it rests, once alone.
+        var grouped = _world.CreateObject("Grouped");
+        Leaning(grouped, 0f);
+        var partner = Leaning(grouped, 20f, "Walk");
+        var lone = Leaning(_world.CreateObject("Lone"), 20f, "Walk");
+        foreach (var pose in new[] { partner, lone })
+        {
+            pose.Animator = animator;
+            pose.BlendTime = 0.1f;
+        }
+        var steps = new (string What, Action<WalkPose>? OnBoth, Action? OnAnimator)[]
+        {
+            ("the bool set", null, () => animator.SetBool("Walk", true)),
+            ("the bool cleared", null, () => animator.SetBool("Walk", false)),
+            ("a trigger read instead", p => p.Parameter = "Jump", null),
+            ("the trigger fired", null, () => animator.SetTrigger("Jump")),
+            ("a state read instead", p => { p.Parameter = ""; p.State = "Dance"; }, null),
+            ("the state entered", null, () => animator.Play("Dance")),
+            ("the state left", null, () => animator.Play("Idle")),
+            ("a speed read instead", p => { p.State = ""; p.Parameter = "Speed"; }, null),
+            ("the speed set", null, () => animator.SetFloat("Speed", 2f)),
+            ("a full speed that is reached", p => p.FullAt = 1f, null),
+            ("the speed dropped", null, () => animator.SetFloat("Speed", 0f)),
+            ("a parameter the animator lacks", p => p.Parameter = "Late", null),
+            ("that parameter added by setting it", null, () => animator.SetBool("Late", true)),
+            ("another animator, at rest", p => p.Animator = _world.CreateObject("Other").AddComponent<Animator>(), null),
+        };
+        foreach (var (what, onBoth, onAnimator) in steps)
+        {
+            onBoth?.Invoke(partner);
+            onBoth?.Invoke(lone);
+            onAnimator?.Invoke();
+            for (var frame = 0; frame < 12; frame++)
+            {
+                _world.Step(1);
+                Assert.True(lone.Weight == partner.Weight, $"{what}, frame {frame}: {partner.Weight} grouped, {lone.Weight} alone");
+                Assert.Equal(Lean(_world.FindObject("Lone")!), Lean(grouped), 4);
+            }
+        }
+        Assert.Equal(0f, partner.Weight);
+    }
+
+    [Fact]
     public void AllDriversGone_LeaveTheObjectAtRest()
     {
         var figure = _world.CreateObject("Figure");

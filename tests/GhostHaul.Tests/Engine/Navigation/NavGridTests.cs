@@ -143,4 +143,30 @@ public sealed class NavGridTests
         Assert.False(grid.FindPath(Vector3.Zero, Vector3.One, new NavPath()));
         Assert.Equal(3, log.Count(LogType.Warning));
     }
+    [Fact]
+    public void IsClear_AnswersAsTheCellWalk_WhetherOrNotItsBoxOfBlocksIsOpen()
+    {
+        // Small posts, the wall and the yard leave open blocks and blocked ones side by side; ends fall anywhere,
+        // on cell corners, on block edges and off the grid.
+        var grid = NavGrid.Bake(NavTestLevel.Input([NavTestLevel.Wall, .. NavTestLevel.Yard,
+            NavObstacleShape.Cylinder(new Vector3(-6, 1, -6), 0.2f, 2), NavObstacleShape.Cylinder(new Vector3(-3, 1, 7), 0.3f, 2)]));
+        var random = new Random(17);
+        var clear = 0;
+        for (var i = 0; i < 20000; i++)
+        {
+            var snap = i % 3 == 0;
+            float Pick(int cells) => snap ? random.Next(-4, cells + 4) : random.NextSingle() * (cells + 8) - 4;
+            var reach = i % 2 == 0 ? 6 : 40;
+            var u0 = Pick(grid.Width);
+            var v0 = Pick(grid.Depth);
+            var u1 = Math.Clamp(u0 + (random.NextSingle() - 0.5f) * 2 * reach, -4, grid.Width + 4);
+            var v1 = Math.Clamp(v0 + (random.NextSingle() - 0.5f) * 2 * reach, -4, grid.Depth + 4);
+            if (snap)
+                (u1, v1) = (MathF.Round(u1), MathF.Round(v1));
+            var walked = grid.WalkClear(u0, v0, u1, v1);
+            Assert.Equal(walked, grid.IsClearCells(u0, v0, u1, v1));
+            clear += walked ? 1 : 0;
+        }
+        Assert.InRange(clear, 2000, 18000);
+    }
 }
