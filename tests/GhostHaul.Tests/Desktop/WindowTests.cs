@@ -54,14 +54,9 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
         var image = PngImage.Read(png);
-        var colours = new HashSet<(byte, byte, byte)>();
         // Beside the panel, where only the dimmed scene and HUD show.
-        for (var y = 0; y < image.Height; y += 5)
-        {
-            for (var x = 0; x < image.Width / 4; x += 5)
-                colours.Add(image[x, y]);
-        }
-        Assert.True(colours.Count > 100, $"beside the panel only {colours.Count} colours: the scene under the shade was lost");
+        var colours = CountColours(image, 0, image.Width / 4, 0, image.Height);
+        Assert.True(colours > 100, $"beside the panel only {colours} colours: the scene under the shade was lost");
         var buttonBlue = CountNear(image, GameTheme.ButtonColor, tolerance: 24);
         Assert.True(buttonBlue > 1000, $"only {buttonBlue} pixels of the button blue: the panel was not drawn over the kept scene");
     }
@@ -78,14 +73,9 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(code == DesktopHost.EXIT_OK, $"exit code {code}; standard error:\n{errors}");
         var image = PngImage.Read(png);
-        var colours = new HashSet<(byte, byte, byte)>();
         // The middle of the screen, clear of the HUD.
-        for (var y = image.Height / 3; y < image.Height * 5 / 6; y += 5)
-        {
-            for (var x = image.Width / 4; x < image.Width * 3 / 4; x += 5)
-                colours.Add(image[x, y]);
-        }
-        Assert.True(colours.Count > 50, $"under the curtain only {colours.Count} colours: the level was not drawn under it");
+        var colours = CountColours(image, image.Width / 4, image.Width * 3 / 4, image.Height / 3, image.Height * 5 / 6);
+        Assert.True(colours > 50, $"under the curtain only {colours} colours: the level was not drawn under it");
     }
 
     [SkippableFact]
@@ -175,6 +165,18 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("progress is kept in memory only", errors);
         Assert.Empty(Directory.GetFileSystemEntries(work));
         Assert.True(File.Exists(png));
+    }
+
+    // Distinct colours on a 5-pixel grid over [x0, x1) × [y0, y1): a drawn scene has many, a flat fill a few.
+    private static int CountColours(PngImage image, int x0, int x1, int y0, int y1)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = y0; y < y1; y += 5)
+        {
+            for (var x = x0; x < x1; x += 5)
+                colours.Add(image[x, y]);
+        }
+        return colours.Count;
     }
 
     private static int CountNear(PngImage image, Color colour, int tolerance)
