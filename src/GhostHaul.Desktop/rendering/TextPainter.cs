@@ -12,7 +12,8 @@ namespace GhostHaul.Desktop;
 /// </summary>
 internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
 {
-    private const float LINE_SPACING = 1.2f;
+    /// <summary>Distance between lines, in font sizes.</summary>
+    internal const float LINE_SPACING = 1.2f;
 
     /// <summary>Outlines up to this many pixels wide are stamped this many times round the circle; wider ones get more.</summary>
     private const int MIN_OUTLINE_STAMPS = 8;

@@ -14,7 +14,7 @@ internal static class UiCommandBounds
     public const float MAX_GLYPH_WIDTH_EMS = 1.2f;
 
     /// <summary>The text painter's distance between lines, in font sizes.</summary>
-    public const float LINE_HEIGHT_EMS = 1.2f;
+    public const float LINE_HEIGHT_EMS = TextPainter.LINE_SPACING;
 
     /// <summary>How far a glyph may reach past its line's box on any side, in font sizes.</summary>
     public const float GLYPH_REACH_EMS = 0.5f;
