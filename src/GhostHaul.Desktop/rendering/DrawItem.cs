@@ -14,6 +14,12 @@ internal struct DrawItem
 
     /// <summary>Radius of a sphere round the centre that holds the whole part (half its box's diagonal).</summary>
     public float Bounds;
+
+    /// <summary>
+    /// Radius of a round part's cross-section in the world, which its facets show along: a crowd's arms are
+    /// capsules several times longer than thick.
+    /// </summary>
+    public float RoundRadius;
     public PrimitiveKind Kind;
     public ShadingMode Mode;
     public Raylib_cs.Color Color;

@@ -62,11 +62,13 @@ internal sealed class SceneCollector
             var x = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
             var y = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
             var z = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
+            var radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z));
             var item = new DrawItem
             {
                 Model = ViewMatrices.ToRaylib(model),
                 Centre = model.Translation,
-                Radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+                Radius = radius,
+                RoundRadius = part.Primitive == PrimitiveKind.Capsule ? PrimitiveMeshes.CAPSULE_RADIUS * MathF.Sqrt(MathF.Max(x, z)) : radius,
                 Bounds = 0.5f * MathF.Sqrt(x + y + z),
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,

@@ -230,8 +230,10 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    // By the cross-section a part's facets show along: a ghost's arms, several times longer than thick, took
+    // finer meshes than their few pixels of width show.
     private static int LevelOf(in DrawItem item, Vector3 eye, float pixelsPerUnit) =>
-        PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
+        PrimitiveMeshes.LevelFor(item.RoundRadius * pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostHaul.Desktop;
 using GhostHaul.Engine;
 
@@ -105,5 +106,21 @@ public sealed class SceneCollectorTests : IDisposable
         main.Enabled = false;
         Collect();
         Assert.Same(first, _collector.Camera);
+    }
+
+    // The level of detail of a blended part follows how thick it looks: an arm-like capsule by its rounded ends.
+    [Theory]
+    [InlineData(PrimitiveKind.Capsule, 0.2f, 0.45f, 0.05f, 0.225f)]
+    [InlineData(PrimitiveKind.Capsule, 2f, 1f, 0.5f, 1f)]
+    [InlineData(PrimitiveKind.Sphere, 0.2f, 0.45f, 0.225f, 0.225f)]
+    [InlineData(PrimitiveKind.Cylinder, 1f, 0.8f, 0.5f, 0.5f)]
+    public void Collect_GivesRoundParts_TheRadiusOfTheirCrossSection(PrimitiveKind kind, float width, float height, float round, float radius)
+    {
+        var obj = _world.CreateObject("Arm");
+        MeshLibrary.Attach(obj, new Mesh("Arm", [new(kind, Vector3.Zero, new Vector3(width, height, width))]), Material.Lit("Skin", Color.White));
+        Collect();
+
+        var item = _collector.Opaque.Items[^1];
+        Assert.Equal((round, radius), (item.RoundRadius, item.Radius), (a, b) => MathF.Abs(a.Item1 - b.Item1) < 1e-5f && MathF.Abs(a.Item2 - b.Item2) < 1e-5f);
     }
 }
