@@ -54,11 +54,36 @@ public static class PropBuilder
         new(PrimitiveKind.Box, new(0f, 3.35f, 1.1f), new(5.6f, 0.18f, 2.6f), MathUtil.FromEulerDegrees(32f, 0f, 0f), 2),
     ]);
 
+    private const float MEADOW_HALF_SIZE = 70f;
+
+    // The meadow's strips overlap each other and reach under the yard's edge, so no crack opens where they meet.
+    private const float MEADOW_OVERLAP = 0.5f;
+
     /// <summary>A wide meadow with the fenced yard on it and a dirt path from the gate area to the delivery pad.</summary>
     public static void Ground(Scene scene, float yardHalfSize)
     {
-        Flat(scene, "Meadow", Vector3.Zero, new Vector3(140f, 1f, 140f), ContentPalette.Meadow);
+        var meadow = scene.CreateObject("Meadow", Vector3.Zero);
+        MeshLibrary.Attach(meadow, MeadowAround(yardHalfSize), ContentPalette.Meadow);
         Flat(scene, "Yard", new Vector3(0f, 0.01f, 0f), new Vector3(yardHalfSize * 2f, 1f, yardHalfSize * 2f), ContentPalette.Grass);
+    }
+
+    /// <summary>
+    /// The meadow as four strips round the yard instead of one sheet under it: the yard covers most of the screen,
+    /// and a software renderer would depth-test every pixel of the sheet beneath it for nothing.
+    /// </summary>
+    private static Mesh MeadowAround(float yardHalfSize)
+    {
+        var hole = yardHalfSize - MEADOW_OVERLAP;
+        var band = MEADOW_HALF_SIZE - hole;
+        var middle = (MEADOW_HALF_SIZE + hole) * 0.5f;
+        var side = 2f * (hole + MEADOW_OVERLAP);
+        return new Mesh("Meadow",
+        [
+            new(PrimitiveKind.Plane, new(0f, 0f, middle), new(2f * MEADOW_HALF_SIZE, 1f, band), Quaternion.Identity),
+            new(PrimitiveKind.Plane, new(0f, 0f, -middle), new(2f * MEADOW_HALF_SIZE, 1f, band), Quaternion.Identity),
+            new(PrimitiveKind.Plane, new(middle, 0f, 0f), new(band, 1f, side), Quaternion.Identity),
+            new(PrimitiveKind.Plane, new(-middle, 0f, 0f), new(band, 1f, side), Quaternion.Identity),
+        ]);
     }
 
     /// <summary>A strip of dirt from <paramref name="from"/> to <paramref name="to"/>, drawn just above the grass.</summary>
