@@ -62,13 +62,11 @@ internal sealed class SceneCollector
             var x = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
             var y = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
             var z = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
-            var radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z));
             var item = new DrawItem
             {
                 Model = ViewMatrices.ToRaylib(model),
                 Centre = model.Translation,
-                Radius = radius,
-                RoundRadius = part.Primitive == PrimitiveKind.Capsule ? PrimitiveMeshes.CAPSULE_RADIUS * MathF.Sqrt(MathF.Max(x, z)) : radius,
+                Radius = RoundRadius(part.Primitive, x, y, z),
                 Bounds = 0.5f * MathF.Sqrt(x + y + z),
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,
@@ -86,6 +84,18 @@ internal sealed class SceneCollector
             Shadows.Add(new BlobShadow(renderer.Transform.Position, footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
         }
     }
+
+    /// <summary>
+    /// The radius of the part's curved surface in the world, from its axes' squared lengths: what its level of
+    /// detail hangs on. A cylinder's or a cone's facets run round its axis, so a long thin post is as fine as its
+    /// girth needs, not its height; a capsule's caps are quarter spheres of its own radius.
+    /// </summary>
+    private static float RoundRadius(PrimitiveKind kind, float x, float y, float z) => kind switch
+    {
+        PrimitiveKind.Cylinder or PrimitiveKind.Cone => 0.5f * MathF.Sqrt(MathF.Max(x, z)),
+        PrimitiveKind.Capsule => PrimitiveMeshes.CAPSULE_RADIUS * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+        _ => 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+    };
 
     private Material? MaterialOf(Renderer renderer, int index)
     {

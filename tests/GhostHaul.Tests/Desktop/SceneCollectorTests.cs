@@ -36,6 +36,28 @@ public sealed class SceneCollectorTests : IDisposable
             Assert.InRange(item.Color.A, drawnAlpha - 1, drawnAlpha + 1);
     }
 
+    /// <summary>
+    /// The level of detail follows the curved surface: a tall thin post is faceted round its girth, not its height,
+    /// and a capsule's caps are a quarter of its box; boxes, spheres and planes go by their longest axis.
+    /// </summary>
+    [Theory]
+    [InlineData(PrimitiveKind.Cylinder, 0.2f, 4f, 0.2f, 0.1f)]
+    [InlineData(PrimitiveKind.Cone, 0.6f, 3f, 0.2f, 0.3f)]
+    [InlineData(PrimitiveKind.Capsule, 0.2f, 2f, 0.2f, 0.5f)]
+    [InlineData(PrimitiveKind.Sphere, 0.2f, 2f, 0.4f, 1f)]
+    [InlineData(PrimitiveKind.Box, 0.2f, 4f, 0.2f, 2f)]
+    public void PartRadius_IsTheRadiusOfItsCurvedSurface(PrimitiveKind kind, float x, float y, float z, float radius)
+    {
+        var obj = _world.CreateObject("Post");
+        MeshLibrary.Attach(obj, MeshLibrary.Primitive(kind), Material.Lit("Wood", new Color(0.5f, 0.3f, 0.1f)));
+        obj.Transform.LocalScale = new Vector3(x, y, z);
+        _renderer.Alpha = 0f;
+        Collect();
+
+        var item = Assert.Single(_collector.Opaque.Items.ToArray());
+        Assert.Equal(radius, item.Radius, 4);
+    }
+
     [Fact]
     public void TintedRenderer_DrawsItsMaterialTimesTheTint()
     {
@@ -106,21 +128,5 @@ public sealed class SceneCollectorTests : IDisposable
         main.Enabled = false;
         Collect();
         Assert.Same(first, _collector.Camera);
-    }
-
-    // The level of detail of a blended part follows how thick it looks: an arm-like capsule by its rounded ends.
-    [Theory]
-    [InlineData(PrimitiveKind.Capsule, 0.2f, 0.45f, 0.05f, 0.225f)]
-    [InlineData(PrimitiveKind.Capsule, 2f, 1f, 0.5f, 1f)]
-    [InlineData(PrimitiveKind.Sphere, 0.2f, 0.45f, 0.225f, 0.225f)]
-    [InlineData(PrimitiveKind.Cylinder, 1f, 0.8f, 0.5f, 0.5f)]
-    public void Collect_GivesRoundParts_TheRadiusOfTheirCrossSection(PrimitiveKind kind, float width, float height, float round, float radius)
-    {
-        var obj = _world.CreateObject("Arm");
-        MeshLibrary.Attach(obj, new Mesh("Arm", [new(kind, Vector3.Zero, new Vector3(width, height, width))]), Material.Lit("Skin", Color.White));
-        Collect();
-
-        var item = _collector.Opaque.Items[^1];
-        Assert.Equal((round, radius), (item.RoundRadius, item.Radius), (a, b) => MathF.Abs(a.Item1 - b.Item1) < 1e-5f && MathF.Abs(a.Item2 - b.Item2) < 1e-5f);
     }
 }
