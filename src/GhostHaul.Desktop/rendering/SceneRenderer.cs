@@ -19,6 +19,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Depth of a band of transparent parts drawn together (a ghost is about a metre across).</summary>
     private const float TRANSPARENT_BAND_METRES = 1.5f;
 
+    /// <summary>
+    /// With at least this many blended parts to come, the opaque ones are handed to the renderer's threads to fill
+    /// while this thread shades and bins the blended ones (a crowd's take milliseconds); with fewer, waking the
+    /// threads early costs more than it gains.
+    /// </summary>
+    private const int FLUSH_BEFORE_BLENDED_PARTS = 256;
+
     private static readonly GhostHaul.Engine.Color NoCameraBackground = new(0.05f, 0.05f, 0.08f);
 
     private readonly PrimitiveMeshes _meshes = new();
@@ -171,6 +178,8 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Draw(_meshes, _shader, _planeShader);
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, GroundHeightAt);
+        if (_transparentCount >= FLUSH_BEFORE_BLENDED_PARTS)
+            FrameFlush.Now();
         _shader.DrawRuns(_runModels.AsSpan(0, _transparentCount), _transparentRuns.AsSpan(0, _transparentRunCount), _meshes);
         Rlgl.EnableDepthMask();
 

@@ -67,4 +67,66 @@ public sealed class SceneCollectorTests : IDisposable
         var item = Assert.Single(_collector.Opaque.Items.ToArray());
         Assert.Equal((102, 26, 0), (item.Color.R, item.Color.G, item.Color.B));
     }
+
+    public enum Change
+    {
+        None,
+        ParentHidden,
+        ParentShownAgain,
+        RendererDisabled,
+        Destroyed,
+    }
+
+    // Parts come from the world's enabled renderers, not from a walk of the scenes: whatever hides, disables or
+    // destroys a renderer must take it out of the very next picture, and showing it again must bring it back.
+    [Theory]
+    [InlineData(Change.None, 2)]
+    [InlineData(Change.ParentHidden, 1)]
+    [InlineData(Change.ParentShownAgain, 2)]
+    [InlineData(Change.RendererDisabled, 1)]
+    [InlineData(Change.Destroyed, 1)]
+    public void Collect_TakesTheEnabledRenderersOfLiveObjectsOnly(Change change, int drawn)
+    {
+        var parent = _world.CreateObject("Cart");
+        var child = parent.CreateChild("Wheel");
+        var wheel = MeshLibrary.Attach(child, MeshLibrary.Primitive(PrimitiveKind.Sphere), Material.Lit("Rubber", Color.Black));
+        Collect();
+        switch (change)
+        {
+            case Change.ParentHidden:
+                parent.SetActive(false);
+                break;
+            case Change.ParentShownAgain:
+                parent.SetActive(false);
+                Collect();
+                parent.SetActive(true);
+                break;
+            case Change.RendererDisabled:
+                wheel.Enabled = false;
+                break;
+            case Change.Destroyed:
+                _world.Destroy(parent);
+                break;
+        }
+        Collect();
+
+        Assert.Equal(drawn, _collector.Opaque.Count);
+    }
+
+    [Fact]
+    public void Collect_ViewsFromTheCameraTaggedMain_ElseTheFirstEnabled()
+    {
+        var first = _world.CreateObject("Overview").AddComponent<Camera>();
+        var main = _world.CreateObject("Follow").AddComponent<Camera>();
+        Collect();
+        Assert.Same(first, _collector.Camera);
+
+        main.SceneObject.Tag = "MainCamera";
+        Collect();
+        Assert.Same(main, _collector.Camera);
+
+        main.Enabled = false;
+        Collect();
+        Assert.Same(first, _collector.Camera);
+    }
 }
