@@ -93,7 +93,7 @@ internal sealed class SceneCollector
             {
                 Model = ViewMatrices.ToRaylib(model),
                 Centre = model.Translation,
-                Radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+                Radius = RoundRadius(part.Primitive, x, y, z),
                 Bounds = 0.5f * MathF.Sqrt(x + y + z),
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,
@@ -111,6 +111,18 @@ internal sealed class SceneCollector
             Shadows.Add(new BlobShadow(renderer.Transform.Position, footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
         }
     }
+
+    /// <summary>
+    /// The radius of the part's curved surface in the world, from its axes' squared lengths: what its level of
+    /// detail hangs on. A cylinder's or a cone's facets run round its axis, so a long thin post is as fine as its
+    /// girth needs, not its height; a capsule's caps are quarter spheres of its own radius.
+    /// </summary>
+    private static float RoundRadius(PrimitiveKind kind, float x, float y, float z) => kind switch
+    {
+        PrimitiveKind.Cylinder or PrimitiveKind.Cone => 0.5f * MathF.Sqrt(MathF.Max(x, z)),
+        PrimitiveKind.Capsule => PrimitiveMeshes.CAPSULE_RADIUS * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+        _ => 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+    };
 
     private Material? MaterialOf(Renderer renderer, int index)
     {

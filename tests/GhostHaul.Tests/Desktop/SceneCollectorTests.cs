@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostHaul.Desktop;
 using GhostHaul.Engine;
 
@@ -33,6 +34,28 @@ public sealed class SceneCollectorTests : IDisposable
         Assert.Equal((opaque, transparent), (_collector.Opaque.Count, _collector.Transparent.Count));
         foreach (var item in _collector.Opaque.Items.ToArray().Concat(_collector.Transparent.Items.ToArray()))
             Assert.InRange(item.Color.A, drawnAlpha - 1, drawnAlpha + 1);
+    }
+
+    /// <summary>
+    /// The level of detail follows the curved surface: a tall thin post is faceted round its girth, not its height,
+    /// and a capsule's caps are a quarter of its box; boxes, spheres and planes go by their longest axis.
+    /// </summary>
+    [Theory]
+    [InlineData(PrimitiveKind.Cylinder, 0.2f, 4f, 0.2f, 0.1f)]
+    [InlineData(PrimitiveKind.Cone, 0.6f, 3f, 0.2f, 0.3f)]
+    [InlineData(PrimitiveKind.Capsule, 0.2f, 2f, 0.2f, 0.5f)]
+    [InlineData(PrimitiveKind.Sphere, 0.2f, 2f, 0.4f, 1f)]
+    [InlineData(PrimitiveKind.Box, 0.2f, 4f, 0.2f, 2f)]
+    public void PartRadius_IsTheRadiusOfItsCurvedSurface(PrimitiveKind kind, float x, float y, float z, float radius)
+    {
+        var obj = _world.CreateObject("Post");
+        MeshLibrary.Attach(obj, MeshLibrary.Primitive(kind), Material.Lit("Wood", new Color(0.5f, 0.3f, 0.1f)));
+        obj.Transform.LocalScale = new Vector3(x, y, z);
+        _renderer.Alpha = 0f;
+        Collect();
+
+        var item = Assert.Single(_collector.Opaque.Items.ToArray());
+        Assert.Equal(radius, item.Radius, 4);
     }
 
     [Fact]
