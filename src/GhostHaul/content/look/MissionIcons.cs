@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostHaul.Engine;
 
-/// <summary>Icons of the mission items and of the talk buttons, painted when first drawn and shared.</summary>
+/// <summary>Icons of the mission items and of the talk buttons, painted once and shared.</summary>
 public static class MissionIcons
 {
     private const int SIZE = 128;
@@ -31,7 +31,7 @@ public static class MissionIcons
         return Sdf.Union(bulb, tip) * scale;
     }
 
-    private static Sprite Flame(string name, Color outer, Color inner) => SpritePainter.Later(name, SIZE, SIZE, painter =>
+    private static Sprite Flame(string name, Color outer, Color inner) => SpritePainter.Now(name, SIZE, SIZE, painter =>
     {
         var centre = new Vector2(0.5f, 0.5f);
         painter.Fill(p => FlameShape(p, centre, 1f) - 0.035f, Outline);
@@ -39,7 +39,7 @@ public static class MissionIcons
         painter.Fill(p => FlameShape(p, new Vector2(0.5f, 0.6f), 0.5f), inner);
     });
 
-    private static Sprite PaintCandle() => SpritePainter.Later("icons/candle", SIZE, SIZE, static painter =>
+    private static Sprite PaintCandle() => SpritePainter.Now("icons/candle", SIZE, SIZE, static painter =>
     {
         var wax = Color.FromHex("#F4EBD0");
         static float Stick(Vector2 p) => Sdf.RoundedBox(p, new Vector2(0.34f, 0.44f), new Vector2(0.66f, 0.92f), 0.05f);
@@ -49,7 +49,7 @@ public static class MissionIcons
         painter.Fill(p => FlameShape(p, new Vector2(0.5f, 0.25f), 0.42f), SpritePainter.Gradient(Color.FromHex("#FFF2A0"), Color.FromHex("#FF9A2A")));
     });
 
-    private static Sprite PaintSpeech() => SpritePainter.Later("icons/speech", SIZE, SIZE, static painter =>
+    private static Sprite PaintSpeech() => SpritePainter.Now("icons/speech", SIZE, SIZE, static painter =>
     {
         static float Bubble(Vector2 p) => Sdf.Union(Sdf.RoundedBox(p, new Vector2(0.08f, 0.14f), new Vector2(0.92f, 0.7f), 0.16f),
             Sdf.Polygon(p, [new(0.24f, 0.62f), new(0.44f, 0.62f), new(0.2f, 0.9f)]));
@@ -59,7 +59,7 @@ public static class MissionIcons
             painter.Fill(p => Sdf.Circle(p, new Vector2(x, 0.42f), 0.065f), Color.FromHex("#2E3A4F"));
     });
 
-    private static Sprite PaintScroll() => SpritePainter.Later("icons/scroll", SIZE, SIZE, static painter =>
+    private static Sprite PaintScroll() => SpritePainter.Now("icons/scroll", SIZE, SIZE, static painter =>
     {
         static float Sheet(Vector2 p) => Sdf.RoundedBox(p, new Vector2(0.18f, 0.1f), new Vector2(0.82f, 0.9f), 0.08f);
         painter.Fill(p => Sheet(p) - 0.035f, Outline);

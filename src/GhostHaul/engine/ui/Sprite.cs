@@ -30,6 +30,13 @@ public sealed class Sprite
         _paint = paint;
     }
 
+    /// <summary>A sprite painted already as <paramref name="pixels"/>, which <paramref name="paint"/> paints again should they be released.</summary>
+    public Sprite(string name, int width, int height, byte[] pixels, Func<byte[]> paint)
+        : this(name, width, height, paint)
+    {
+        _pixels = pixels;
+    }
+
     public string Name { get; }
 
     public int Width { get; }

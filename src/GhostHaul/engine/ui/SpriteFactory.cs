@@ -137,11 +137,11 @@ public static class SpriteFactory
     /// and size: shops and panels hold many icons a player may never open.
     /// </summary>
     internal static Sprite Icon(string kind, Color color, int size, Action<SpritePainter> paint) =>
-        Cached($"ui/{kind}#{Hex(color)}/{Size(size)}", Size(size), paint);
+        Cache.GetOrAdd($"ui/{kind}#{Hex(color)}/{Size(size)}", static (key, a) => SpritePainter.Later(key, a.Size, a.Size, a.Paint), (Size: Size(size), Paint: paint));
 
-    /// <summary>A square sprite cached under its name and painted when first read, so one never shown costs nothing.</summary>
+    /// <summary>A square sprite painted now and cached under its name; painted again should its pixels be released.</summary>
     private static Sprite Cached(string name, int size, Action<SpritePainter> paint) =>
-        Cache.GetOrAdd(name, static (key, a) => SpritePainter.Later(key, a.Size, a.Size, a.Paint), (Size: size, Paint: paint));
+        Cache.GetOrAdd(name, static (key, a) => SpritePainter.Now(key, a.Size, a.Size, a.Paint), (Size: size, Paint: paint));
 
     /// <summary>The dark outline an icon of colour <paramref name="c"/> gets, so it reads on any background.</summary>
     public static Color Outline(Color c) => new(c.R * 0.3f, c.G * 0.3f, c.B * 0.35f, 1f);

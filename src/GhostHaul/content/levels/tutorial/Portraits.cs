@@ -4,7 +4,7 @@ using GhostHaul.Engine;
 
 /// <summary>
 /// The faces in the dialog boxes, painted by code like the icons: a round tinted backdrop, shoulders in the
-/// character's coat, a head with hair or a hat, and a smile. Each is cached by name and painted when first drawn.
+/// character's coat, a head with hair or a hat, and a smile. Each is painted once and cached by name.
 /// </summary>
 public static class Portraits
 {
@@ -67,7 +67,7 @@ public static class Portraits
     });
 
     private static Sprite Paint(string name, Color backdrop, Color coat, Action<SpritePainter> features) =>
-        Cache.GetOrAdd(name, key => SpritePainter.Later($"portrait/{key}", SIZE, SIZE, p =>
+        Cache.GetOrAdd(name, key => SpritePainter.Now($"portrait/{key}", SIZE, SIZE, p =>
         {
             p.Fill(static q => Sdf.Circle(q, Middle, 0.49f), Darker(backdrop, 0.45f));
             p.Fill(static q => Sdf.Circle(q, Middle, 0.46f), SpritePainter.Gradient(Lighter(backdrop, 0.25f), Darker(backdrop, 0.8f)));
