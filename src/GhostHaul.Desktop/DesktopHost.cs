@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibInputDevice? _devices;
     private InputAdapter? _input;
     private QueuedOverlayClicks? _overlayClicks;
+    private readonly ManagedHeap _heap = new();
 
     public DesktopHost(HostOptions options)
     {
@@ -217,6 +218,7 @@ public sealed class DesktopHost : IDisposable
             // A frame the world did not draw has the last one presented here; one it drew, before its drawing.
             window.PresentPending();
             window.EndFrameDeferred();
+            _heap.AfterFrame();
             if (bench == null)
                 continue;
             bench.Add(frame, started, allocated);

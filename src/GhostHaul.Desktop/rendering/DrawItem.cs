@@ -9,7 +9,7 @@ internal struct DrawItem
     public Matrix4x4 Model;
     public Vector3 Centre;
 
-    /// <summary>Half the longest axis of the part in the world: how big it can look on screen.</summary>
+    /// <summary>Radius of the part's curved surface in the world (half the longest axis of a box or a plane): how fine its mesh must be.</summary>
     public float Radius;
 
     /// <summary>Radius of a sphere round the centre that holds the whole part (half its box's diagonal).</summary>

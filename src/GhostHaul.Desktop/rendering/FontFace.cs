@@ -19,7 +19,7 @@ internal sealed unsafe class FontFace
     private readonly int[] _index = new int[TABLE_SIZE];
     private readonly int _fallback;
     private readonly Font _font;
-    private readonly byte[]? _file;
+    private readonly MappedFile? _file;
     private readonly int[]? _codepoints;
     private readonly GlyphAtlas? _atlas;
     private readonly GlyphInfo[]? _glyphs;
@@ -38,7 +38,7 @@ internal sealed unsafe class FontFace
     }
 
     /// <summary>The TrueType font in <paramref name="file"/> at <paramref name="pixelSize"/>, for the characters in <paramref name="codepoints"/>.</summary>
-    public FontFace(byte[] file, int pixelSize, int[] codepoints, GlyphAtlas atlas)
+    public FontFace(MappedFile file, int pixelSize, int[] codepoints, GlyphAtlas atlas)
     {
         _file = file;
         _codepoints = codepoints;
@@ -94,9 +94,8 @@ internal sealed unsafe class FontFace
             return;
         _made[glyph] = true;
         GlyphInfo* made;
-        fixed (byte* file = _file)
         fixed (int* codepoint = &_codepoints![glyph])
-            made = Raylib.LoadFontData(file, _file!.Length, _font.BaseSize, codepoint, 1, FontType.Default);
+            made = Raylib.LoadFontData(_file!.Data, _file.Length, _font.BaseSize, codepoint, 1, FontType.Default);
         if (made == null)
         {
             _glyphs![glyph] = new GlyphInfo { Value = _codepoints[glyph] };

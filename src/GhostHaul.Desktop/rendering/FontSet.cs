@@ -25,7 +25,7 @@ internal sealed class FontSet : IDisposable
     private readonly FontFace?[] _faces = new FontFace?[Sizes.Length];
     private readonly int[] _codepoints = BuildCodepoints();
     private readonly FontFace _default;
-    private readonly byte[]? _file;
+    private readonly MappedFile? _file;
     private GlyphAtlas? _atlas;
 
     public FontSet(string? path)
@@ -38,7 +38,7 @@ internal sealed class FontSet : IDisposable
         }
         try
         {
-            _file = File.ReadAllBytes(path);
+            _file = MappedFile.Open(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,6 +48,7 @@ internal sealed class FontSet : IDisposable
         if (!IsTrueType(_file))
         {
             Log.Error($"{path} is not a font raylib can read; labels use raylib's built-in font.");
+            _file.Dispose();
             _file = null;
             return;
         }
@@ -55,12 +56,10 @@ internal sealed class FontSet : IDisposable
     }
 
     // Glyphs are made as they are first drawn, so a damaged file is found out here rather than by blank labels.
-    private static unsafe bool IsTrueType(byte[] file)
+    private static unsafe bool IsTrueType(MappedFile file)
     {
         var codepoint = (int)'?';
-        GlyphInfo* glyph;
-        fixed (byte* data = file)
-            glyph = Raylib.LoadFontData(data, file.Length, 16, &codepoint, 1, FontType.Default);
+        var glyph = Raylib.LoadFontData(file.Data, file.Length, 16, &codepoint, 1, FontType.Default);
         if (glyph == null)
             return false;
         Raylib.UnloadFontData(glyph, 1);
@@ -112,5 +111,6 @@ internal sealed class FontSet : IDisposable
     {
         _atlas?.Dispose();
         _atlas = null;
+        _file?.Dispose();
     }
 }

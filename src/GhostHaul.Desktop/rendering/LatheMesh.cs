@@ -63,7 +63,8 @@ internal static class LatheMesh
         foreach (var section in sections)
         {
             vertexCount += section.Length * columns;
-            triangleCount += (section.Length - 1) * slices * 2;
+            for (var row = 0; row < section.Length - 1; row++)
+                triangleCount += slices * TrianglesPerSlice(section[row], section[row + 1]);
         }
         var mesh = new RlMesh(vertexCount, triangleCount);
         mesh.AllocVertices();
@@ -93,6 +94,10 @@ internal static class LatheMesh
             }
             for (var row = 0; row < section.Length - 1; row++)
             {
+                // A ring of no radius (a pole, a cap's centre, a cone's tip) closes its quads into single
+                // triangles: the other half would have no area, and the renderer still sets each one up.
+                var lowerOpen = IsOpen(section[row]);
+                var upperOpen = IsOpen(section[row + 1]);
                 for (var k = 0; k < slices; k++)
                 {
                     var a = (ushort)(first + row * columns + k);
@@ -100,15 +105,26 @@ internal static class LatheMesh
                     var c = (ushort)(a + columns);
                     var d = (ushort)(c + 1);
                     // Counter-clockwise seen from outside, with longitude running towards +Z.
-                    indices[t++] = a;
-                    indices[t++] = c;
-                    indices[t++] = b;
-                    indices[t++] = b;
-                    indices[t++] = c;
-                    indices[t++] = d;
+                    if (lowerOpen)
+                    {
+                        indices[t++] = a;
+                        indices[t++] = c;
+                        indices[t++] = b;
+                    }
+                    if (upperOpen)
+                    {
+                        indices[t++] = b;
+                        indices[t++] = c;
+                        indices[t++] = d;
+                    }
                 }
             }
         }
         return mesh;
     }
+
+    private static int TrianglesPerSlice(LatheRow lower, LatheRow upper) => (IsOpen(lower) ? 1 : 0) + (IsOpen(upper) ? 1 : 0);
+
+    // Poles are worked out with cosines, which leave a few hundred-millionths instead of nothing.
+    private static bool IsOpen(LatheRow row) => MathF.Abs(row.Radius) > 1e-6f;
 }

@@ -8,7 +8,8 @@ namespace GhostHaul.Desktop;
 /// group with each part's colour in its instance: a level has hundreds of fence posts, tufts and stones in a
 /// handful of shapes. Groups go near to far by their nearest
 /// part and parts near to far inside a group, so the depth test still skips most hidden pixels; ground planes,
-/// which cover the screen, come last, the uppermost layer first. Buffers are kept between frames.
+/// which cover the screen, come last, the uppermost layer first, as two triangles each with their fog worked out
+/// at their pixels. Buffers are kept between frames.
 /// </summary>
 internal sealed class OpaqueBatches
 {
@@ -69,9 +70,17 @@ internal sealed class OpaqueBatches
         }
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> made, one instanced call a group.</summary>
-    public void Draw(PrimitiveMeshes meshes, SceneShader shader) =>
-        shader.DrawRuns(_models.AsSpan(0, _count), Runs, meshes);
+    /// <summary>Draws what <see cref="Prepare"/> made, one instanced call a group, the planes with <paramref name="planeShader"/>.</summary>
+    public void Draw(PrimitiveMeshes meshes, SceneShader shader, SceneShader planeShader)
+    {
+        var runs = Runs;
+        var planes = runs.Length;
+        while (planes > 0 && runs[planes - 1].Kind == PrimitiveKind.Plane)
+            planes--;
+        var models = _models.AsSpan(0, _count);
+        shader.DrawRuns(models, runs[..planes], meshes);
+        planeShader.DrawRuns(models, runs[planes..], meshes);
+    }
 
     private int Group(Span<DrawItem> items, Vector3 eye, float pixelsPerUnit)
     {
@@ -83,7 +92,8 @@ internal sealed class OpaqueBatches
         {
             ref readonly var item = ref items[i];
             var distance = Vector3.DistanceSquared(item.Centre, eye);
-            var level = PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distance), 1e-3f));
+            // Planes are fogged at their pixels (see Draw), so a single cell does.
+            var level = item.Kind == PrimitiveKind.Plane ? 0 : PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distance), 1e-3f));
             var look = LookOf(item, level);
             if (!_groupOf.TryGetValue(look, out var group))
             {

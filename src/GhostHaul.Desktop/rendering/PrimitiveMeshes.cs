@@ -9,8 +9,8 @@ namespace GhostHaul.Desktop;
 /// when the window opens and shared by every draw. The box and the plane are raylib's; the round shapes are
 /// lean indexed lathes in four levels of detail, picked by how big a part looks on screen, since vertices and
 /// triangles are what a software renderer pays for. Planes are split into a grid that grows with their size on
-/// screen: they are fogged at their vertices like every other part, and a wide ground needs vertices enough for
-/// the fog to thicken smoothly across it.
+/// screen, for a transparent plane fogged at its vertices like every other part: a wide one needs vertices enough
+/// for the fog to thicken smoothly across it. Opaque planes take the one-cell level, fogged at their pixels.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {

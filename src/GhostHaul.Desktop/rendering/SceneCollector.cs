@@ -4,17 +4,16 @@ using GhostHaul.Engine;
 namespace GhostHaul.Desktop;
 
 /// <summary>
-/// Walks the loaded and persistent scenes once a frame, skipping inactive subtrees, and gathers what to draw:
-/// opaque and transparent primitives, blob shadows and the main camera (the first enabled camera tagged
-/// "MainCamera", else the first enabled camera, as <see cref="Camera.FindMain"/> picks it, without its lists).
+/// Gathers what to draw once a frame from the world's enabled renderers (<see cref="RenderRegistry"/>), so the
+/// scenes' thousands of objects without one (a crowd's labels and sparks) are not walked: opaque and
+/// transparent primitives, blob shadows, and the main camera as <see cref="Camera.FindMain"/> picks it (the
+/// first enabled camera tagged "MainCamera", else the first enabled camera).
 /// </summary>
 internal sealed class SceneCollector
 {
     private static readonly GhostHaul.Engine.Color MissingMaterial = new(1f, 0f, 1f);
 
     private readonly HashSet<Renderer> _reportedMissing = [];
-    private Camera? _firstCamera;
-    private Camera? _taggedCamera;
 
     public ItemBuffer<DrawItem> Opaque { get; } = new();
 
@@ -22,50 +21,24 @@ internal sealed class SceneCollector
 
     public ItemBuffer<BlobShadow> Shadows { get; } = new();
 
-    public Camera? Camera => _taggedCamera ?? _firstCamera;
+    public Camera? Camera { get; private set; }
 
     public void Collect(World world, PrimitiveMeshes meshes)
     {
         Opaque.Clear();
         Transparent.Clear();
         Shadows.Clear();
-        _firstCamera = null;
-        _taggedCamera = null;
-        var loaded = world.Scenes.Loaded;
-        for (var i = 0; i < loaded.Count; i++)
-            CollectScene(loaded[i], meshes);
-        CollectScene(world.Scenes.Persistent, meshes);
-    }
-
-    private void CollectScene(Scene scene, PrimitiveMeshes meshes)
-    {
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            CollectObject(roots[i], meshes);
-    }
-
-    private void CollectObject(SceneObject obj, PrimitiveMeshes meshes)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
+        Camera = Camera.FindMain(world);
+        // A world that never enabled a renderer has no registry; asking for one here would add it mid-frame.
+        if (world.GetModule<RenderRegistry>() is not { } registry)
             return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            switch (components[i])
-            {
-                case MeshRenderer { IsActiveAndEnabled: true, SharedMesh: { } mesh } renderer:
-                    AddRenderer(renderer, mesh, meshes);
-                    break;
-                case Camera { IsActiveAndEnabled: true } camera:
-                    _firstCamera ??= camera;
-                    if (_taggedCamera == null && obj.Tag == "MainCamera")
-                        _taggedCamera = camera;
-                    break;
-            }
+            // Listed while enabled in a live object; one destroyed this frame is gone from the picture at once.
+            if (renderers[i] is MeshRenderer { IsActiveAndEnabled: true, SharedMesh: { } mesh } renderer && !renderer.SceneObject.IsDestroyed)
+                AddRenderer(renderer, mesh, meshes);
         }
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            CollectObject(children[i].SceneObject, meshes);
     }
 
     private void AddRenderer(MeshRenderer renderer, GhostHaul.Engine.Mesh mesh, PrimitiveMeshes meshes)
@@ -93,7 +66,7 @@ internal sealed class SceneCollector
             {
                 Model = ViewMatrices.ToRaylib(model),
                 Centre = model.Translation,
-                Radius = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+                Radius = RoundRadius(part.Primitive, x, y, z),
                 Bounds = 0.5f * MathF.Sqrt(x + y + z),
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,
@@ -111,6 +84,18 @@ internal sealed class SceneCollector
             Shadows.Add(new BlobShadow(renderer.Transform.Position, footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
         }
     }
+
+    /// <summary>
+    /// The radius of the part's curved surface in the world, from its axes' squared lengths: what its level of
+    /// detail hangs on. A cylinder's or a cone's facets run round its axis, so a long thin post is as fine as its
+    /// girth needs, not its height; a capsule's caps are quarter spheres of its own radius.
+    /// </summary>
+    private static float RoundRadius(PrimitiveKind kind, float x, float y, float z) => kind switch
+    {
+        PrimitiveKind.Cylinder or PrimitiveKind.Cone => 0.5f * MathF.Sqrt(MathF.Max(x, z)),
+        PrimitiveKind.Capsule => PrimitiveMeshes.CAPSULE_RADIUS * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+        _ => 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
+    };
 
     private Material? MaterialOf(Renderer renderer, int index)
     {

@@ -19,12 +19,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Depth of a band of transparent parts drawn together (a ghost is about a metre across).</summary>
     private const float TRANSPARENT_BAND_METRES = 1.5f;
 
+    /// <summary>
+    /// With at least this many blended parts to come, the opaque ones are handed to the renderer's threads to fill
+    /// while this thread shades and bins the blended ones (a crowd's take milliseconds); with fewer, waking the
+    /// threads early costs more than it gains.
+    /// </summary>
+    private const int FLUSH_BEFORE_BLENDED_PARTS = 256;
+
     private static readonly GhostHaul.Engine.Color NoCameraBackground = new(0.05f, 0.05f, 0.08f);
 
     private readonly PrimitiveMeshes _meshes = new();
-    // One program for every part, a lone one and the ground's planes included: the frame measured no slower than
-    // with a plain program for lone parts and a per-pixel fogged one for planes, and there is less to compile.
+    // One program for every part but the opaque ground's planes, which are fogged at their pixels so that each is
+    // two triangles: their grids of vertices were about a fifth of the opaque pass's time on this thread.
     private readonly SceneShader _shader = new();
+    private readonly SceneShader _planeShader = new(fogPerPixel: true);
     private readonly OpaqueBatches _opaque = new();
     private readonly BlobShadowPainter _shadows = new();
     private readonly FontSet _fonts = new(FontSet.FindDejaVuSans());
@@ -165,10 +173,13 @@ public sealed class SceneRenderer : IDisposable
         var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
         var fog = new Vector3(background.R, background.G, background.B);
         _shader.BeginFrame(LightDirection, LightColor, AmbientColor, _eye, fog, FogStrength / far);
+        _planeShader.BeginFrame(LightDirection, LightColor, AmbientColor, _eye, fog, FogStrength / far);
 
-        _opaque.Draw(_meshes, _shader);
+        _opaque.Draw(_meshes, _shader, _planeShader);
         Rlgl.DisableDepthMask();
         _shadows.Draw(_collector.Shadows.Items, GroundHeightAt);
+        if (_transparentCount >= FLUSH_BEFORE_BLENDED_PARTS)
+            FrameFlush.Now();
         _shader.DrawRuns(_runModels.AsSpan(0, _transparentCount), _transparentRuns.AsSpan(0, _transparentRunCount), _meshes);
         Rlgl.EnableDepthMask();
 
@@ -239,6 +250,7 @@ public sealed class SceneRenderer : IDisposable
         _text.Dispose();
         _fonts.Dispose();
         _shadows.Dispose();
+        _planeShader.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
     }

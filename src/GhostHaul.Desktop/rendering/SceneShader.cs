@@ -105,6 +105,39 @@ internal sealed unsafe class SceneShader : IDisposable
         }
         """;
 
+    // The ground's planes are fogged at their pixels instead: lit at their vertices (a plane's light is the same
+    // all over it), they need no grid of vertices for the fog, and two triangles a plane cost the renderer's
+    // set-up far less than a grid's hundreds, while the fog adds little to the fill.
+    private const string PIXEL_FOG_VERTEX_SOURCE = HEADER + PLACE_INSTANCE + SHADE +
+        """
+        out vec4 fragColor;
+        out vec3 fragView;
+        void main()
+        {
+            vec4 tint;
+            mat3 normalMatrix;
+            vec4 world = placeInstance(tint, normalMatrix);
+            fragColor = vec4(shade(colDiffuse.rgb * tint.rgb, normalMatrix * vertexNormal), colDiffuse.a * tint.a);
+            fragView = world.xyz - viewPosition;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string PIXEL_FOG_FRAGMENT_SOURCE =
+        """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragView;
+        out vec4 finalColor;
+
+        """ + FOG +
+        """
+        void main()
+        {
+            finalColor = vec4(fog(fragColor.rgb, fragView), fragColor.a);
+        }
+        """;
+
     private readonly Shader _shader;
     private readonly int _modeLocation;
     private readonly int _lightDirectionLocation;
@@ -124,9 +157,12 @@ internal sealed unsafe class SceneShader : IDisposable
 
     private const int FLOAT = 0x1406;
 
-    public SceneShader()
+    /// <param name="fogPerPixel">Fog worked out at each pixel, for the ground's planes drawn as two triangles.</param>
+    public SceneShader(bool fogPerPixel = false)
     {
-        _shader = Raylib.LoadShaderFromMemory(VERTEX_SOURCE, FRAGMENT_SOURCE);
+        _shader = fogPerPixel
+            ? Raylib.LoadShaderFromMemory(PIXEL_FOG_VERTEX_SOURCE, PIXEL_FOG_FRAGMENT_SOURCE)
+            : Raylib.LoadShaderFromMemory(VERTEX_SOURCE, FRAGMENT_SOURCE);
         // Raylib feeds instance matrices to the attribute its model-matrix slot names.
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _modeLocation = Raylib.GetShaderLocation(_shader, "shadingMode");

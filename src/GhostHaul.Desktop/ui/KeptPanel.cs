@@ -7,7 +7,7 @@ namespace GhostHaul.Desktop;
 /// <summary>
 /// Draws a frame under a full-screen panel from kept pictures. Under a dimming panel the scene (with the world
 /// labels) is drawn once into a texture when the panel's shade holds still and not again while it stays the same
-/// (while a shade fades in or out, the scene is drawn live under it, a new level's first frames too); the picture of the
+/// (while a shade fades in or out, the scene is drawn live under it, a panel's first frame too); the picture of the
 /// whole frame (that scene, the HUD beneath, the shade, the panel) is kept in a second one. A frame drawn from the
 /// same items shows that picture again; one where a few small items changed (a fading note on the HUD, a ticking
 /// "Loading" line, a bar) draws only their place on the screen again, into the picture; a frame that changes much
@@ -24,7 +24,6 @@ internal sealed class KeptPanel : IDisposable
     // The items the kept picture was drawn from, and those of the last frame.
     private readonly PanelItems _kept = new();
     private int? _lastHash;
-    private bool _dimmed;
 
     /// <summary>
     /// One frame under the panel: <paramref name="drawScene"/> draws the scene beneath a dimming one (a clear, the 3D
@@ -37,9 +36,9 @@ internal sealed class KeptPanel : IDisposable
         if (cover == OverlayCover.Dimmed)
         {
             var shade = overlay.ShadeHash;
-            // A shade that just came up is kept at once; one that changed since the last frame is fading.
-            var steady = _scene.Settled(shade) || !_dimmed;
-            _dimmed = true;
+            // A shade is kept once it held still for a frame, one that just came up too: a level's opening fade
+            // comes up like a panel, and a scene kept at its first frame held 3.5 MB through the whole fade.
+            var steady = _scene.Settled(shade);
             if (!_scene.IsCurrent(width, height, shade) && !steady)
             {
                 // A shade fading in or out: the frame is drawn straight to the screen, and kept once the shade holds still.
@@ -61,7 +60,6 @@ internal sealed class KeptPanel : IDisposable
         else
         {
             _scene.Forget();
-            _dimmed = false;
         }
         var items = overlay.Items;
         var repeated = items.Hash == _lastHash;
@@ -120,7 +118,6 @@ internal sealed class KeptPanel : IDisposable
         _scene.Forget();
         _picture.Forget();
         _lastHash = null;
-        _dimmed = false;
     }
 
     private void Show(World world, ISceneOverlay overlay)

@@ -28,13 +28,19 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return opaque;
     }
 
-    /// <summary>The sprite's texture; false (drawn as a plain rectangle by the caller) when its pixels are unusable.</summary>
+    /// <summary>
+    /// The sprite's texture; false (drawn as a plain rectangle by the caller) when its pixels are unusable. Once
+    /// uploaded, a sprite painted by code lets its pixels go (the icons of a screen are 1-2 MB of managed memory),
+    /// its opacity worked out first so they are not painted again for it.
+    /// </summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
         if (_textures.TryGetValue(sprite.Name, out texture))
             return texture.Id != 0;
         texture = Upload(sprite);
         _textures.Add(sprite.Name, texture);
+        IsOpaque(sprite);
+        sprite.ReleasePixels();
         return texture.Id != 0;
     }
 

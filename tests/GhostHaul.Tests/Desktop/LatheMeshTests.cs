@@ -54,6 +54,36 @@ public sealed class LatheMeshTests
         }
     }
 
+    /// <summary>
+    /// Poles, cap centres and a cone's tip close their rings with single triangles: a renderer sets up every
+    /// triangle it is given, slivers of no area included. The surface is the same: slices of every section remain.
+    /// </summary>
+    [Theory]
+    [InlineData("sphere", 8, 8 * 2 * 4 - 2 * 8)]
+    [InlineData("cylinder", 8, 8 * (1 + 2 + 1))]
+    [InlineData("cone", 8, 8 * (1 + 1))]
+    [InlineData("capsule", 8, 8 * (2 * (2 * 4 + 1) - 2))]
+    public void NoTriangle_IsASliverOfNoArea(string shape, int slices, int triangles)
+    {
+        var mesh = Build(shape, slices);
+        try
+        {
+            var vertices = mesh.VerticesAs<Vector3>();
+            var indices = mesh.IndicesAs<ushort>();
+            Assert.Equal(triangles, mesh.TriangleCount);
+            Assert.Equal(3 * mesh.TriangleCount, indices.Length);
+            for (var t = 0; t < indices.Length; t += 3)
+            {
+                var (a, b, c) = (vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]]);
+                Assert.True(Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f, $"{shape} triangle {t / 3} has no area");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(5.9f, 0)]

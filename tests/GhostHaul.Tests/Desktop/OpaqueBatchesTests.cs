@@ -50,6 +50,24 @@ public sealed class OpaqueBatchesTests
         Assert.Equal([4f, 6f, 8f], items.AsSpan(boxes.Start, boxes.Count).ToArray().Select(item => item.Centre.Z));
     }
 
+    /// <summary>Planes are fogged at their pixels, so one cell does at any size: near and far, wide and small, one run.</summary>
+    [Fact]
+    public void Prepare_DrawsEveryPlane_AsOneCell_InOneRun()
+    {
+        var items = new[]
+        {
+            Part(PrimitiveKind.Plane, new Vector3(0f, 0f, 0f), 200f),
+            Part(PrimitiveKind.Plane, new Vector3(0f, 0.01f, 40f), 0.5f),
+            Part(PrimitiveKind.Plane, new Vector3(0f, 0.02f, 2f), 8f),
+        };
+        var batches = new OpaqueBatches();
+
+        batches.Prepare(items, eye: new Vector3(0f, 10f, -10f), PIXELS_PER_UNIT);
+
+        var run = Assert.Single(batches.Runs.ToArray());
+        Assert.Equal((PrimitiveKind.Plane, 0, 3), (run.Kind, run.Level, run.Count));
+    }
+
     [Fact]
     public void Prepare_WithNothingInView_MakesNoRuns()
     {

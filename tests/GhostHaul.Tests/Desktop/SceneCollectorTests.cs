@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostHaul.Desktop;
 using GhostHaul.Engine;
 
@@ -35,6 +36,28 @@ public sealed class SceneCollectorTests : IDisposable
             Assert.InRange(item.Color.A, drawnAlpha - 1, drawnAlpha + 1);
     }
 
+    /// <summary>
+    /// The level of detail follows the curved surface: a tall thin post is faceted round its girth, not its height,
+    /// and a capsule's caps are a quarter of its box; boxes, spheres and planes go by their longest axis.
+    /// </summary>
+    [Theory]
+    [InlineData(PrimitiveKind.Cylinder, 0.2f, 4f, 0.2f, 0.1f)]
+    [InlineData(PrimitiveKind.Cone, 0.6f, 3f, 0.2f, 0.3f)]
+    [InlineData(PrimitiveKind.Capsule, 0.2f, 2f, 0.2f, 0.5f)]
+    [InlineData(PrimitiveKind.Sphere, 0.2f, 2f, 0.4f, 1f)]
+    [InlineData(PrimitiveKind.Box, 0.2f, 4f, 0.2f, 2f)]
+    public void PartRadius_IsTheRadiusOfItsCurvedSurface(PrimitiveKind kind, float x, float y, float z, float radius)
+    {
+        var obj = _world.CreateObject("Post");
+        MeshLibrary.Attach(obj, MeshLibrary.Primitive(kind), Material.Lit("Wood", new Color(0.5f, 0.3f, 0.1f)));
+        obj.Transform.LocalScale = new Vector3(x, y, z);
+        _renderer.Alpha = 0f;
+        Collect();
+
+        var item = Assert.Single(_collector.Opaque.Items.ToArray());
+        Assert.Equal(radius, item.Radius, 4);
+    }
+
     [Fact]
     public void TintedRenderer_DrawsItsMaterialTimesTheTint()
     {
@@ -43,5 +66,67 @@ public sealed class SceneCollectorTests : IDisposable
 
         var item = Assert.Single(_collector.Opaque.Items.ToArray());
         Assert.Equal((102, 26, 0), (item.Color.R, item.Color.G, item.Color.B));
+    }
+
+    public enum Change
+    {
+        None,
+        ParentHidden,
+        ParentShownAgain,
+        RendererDisabled,
+        Destroyed,
+    }
+
+    // Parts come from the world's enabled renderers, not from a walk of the scenes: whatever hides, disables or
+    // destroys a renderer must take it out of the very next picture, and showing it again must bring it back.
+    [Theory]
+    [InlineData(Change.None, 2)]
+    [InlineData(Change.ParentHidden, 1)]
+    [InlineData(Change.ParentShownAgain, 2)]
+    [InlineData(Change.RendererDisabled, 1)]
+    [InlineData(Change.Destroyed, 1)]
+    public void Collect_TakesTheEnabledRenderersOfLiveObjectsOnly(Change change, int drawn)
+    {
+        var parent = _world.CreateObject("Cart");
+        var child = parent.CreateChild("Wheel");
+        var wheel = MeshLibrary.Attach(child, MeshLibrary.Primitive(PrimitiveKind.Sphere), Material.Lit("Rubber", Color.Black));
+        Collect();
+        switch (change)
+        {
+            case Change.ParentHidden:
+                parent.SetActive(false);
+                break;
+            case Change.ParentShownAgain:
+                parent.SetActive(false);
+                Collect();
+                parent.SetActive(true);
+                break;
+            case Change.RendererDisabled:
+                wheel.Enabled = false;
+                break;
+            case Change.Destroyed:
+                _world.Destroy(parent);
+                break;
+        }
+        Collect();
+
+        Assert.Equal(drawn, _collector.Opaque.Count);
+    }
+
+    [Fact]
+    public void Collect_ViewsFromTheCameraTaggedMain_ElseTheFirstEnabled()
+    {
+        var first = _world.CreateObject("Overview").AddComponent<Camera>();
+        var main = _world.CreateObject("Follow").AddComponent<Camera>();
+        Collect();
+        Assert.Same(first, _collector.Camera);
+
+        main.SceneObject.Tag = "MainCamera";
+        Collect();
+        Assert.Same(main, _collector.Camera);
+
+        main.Enabled = false;
+        Collect();
+        Assert.Same(first, _collector.Camera);
     }
 }

@@ -54,11 +54,40 @@ public static class PropBuilder
         new(PrimitiveKind.Box, new(0f, 3.35f, 1.1f), new(5.6f, 0.18f, 2.6f), MathUtil.FromEulerDegrees(32f, 0f, 0f), 2),
     ]);
 
+    private const float GROUND_HALF_SIZE = 70f;
+
+    // The outer ground's strips overlap each other and reach under the inner square's edge, so no crack opens where they meet.
+    private const float GROUND_OVERLAP = 0.5f;
+
     /// <summary>A wide meadow with the fenced yard on it and a dirt path from the gate area to the delivery pad.</summary>
-    public static void Ground(Scene scene, float yardHalfSize)
+    public static void Ground(Scene scene, float yardHalfSize) =>
+        Ground(scene, "Meadow", ContentPalette.Meadow, "Yard", ContentPalette.Grass, yardHalfSize);
+
+    /// <summary>
+    /// A wide ground 140 units across with a square of <paramref name="inner"/> ground laid just above its middle.
+    /// The outer ground is four strips round the square instead of one sheet under it: the square covers most
+    /// of the screen, and a software renderer would depth-test every pixel of the sheet beneath it for nothing.
+    /// </summary>
+    public static void Ground(Scene scene, string outerName, Material outer, string innerName, Material inner, float innerHalfSize)
     {
-        Flat(scene, "Meadow", Vector3.Zero, new Vector3(140f, 1f, 140f), ContentPalette.Meadow);
-        Flat(scene, "Yard", new Vector3(0f, 0.01f, 0f), new Vector3(yardHalfSize * 2f, 1f, yardHalfSize * 2f), ContentPalette.Grass);
+        var around = scene.CreateObject(outerName, Vector3.Zero);
+        MeshLibrary.Attach(around, StripsAround(outerName, innerHalfSize), outer);
+        Flat(scene, innerName, new Vector3(0f, 0.01f, 0f), new Vector3(innerHalfSize * 2f, 1f, innerHalfSize * 2f), inner);
+    }
+
+    private static Mesh StripsAround(string name, float innerHalfSize)
+    {
+        var hole = innerHalfSize - GROUND_OVERLAP;
+        var band = GROUND_HALF_SIZE - hole;
+        var middle = (GROUND_HALF_SIZE + hole) * 0.5f;
+        var side = 2f * (hole + GROUND_OVERLAP);
+        return new Mesh(name,
+        [
+            new(PrimitiveKind.Plane, new(0f, 0f, middle), new(2f * GROUND_HALF_SIZE, 1f, band), Quaternion.Identity),
+            new(PrimitiveKind.Plane, new(0f, 0f, -middle), new(2f * GROUND_HALF_SIZE, 1f, band), Quaternion.Identity),
+            new(PrimitiveKind.Plane, new(middle, 0f, 0f), new(band, 1f, side), Quaternion.Identity),
+            new(PrimitiveKind.Plane, new(-middle, 0f, 0f), new(band, 1f, side), Quaternion.Identity),
+        ]);
     }
 
     /// <summary>A strip of dirt from <paramref name="from"/> to <paramref name="to"/>, drawn just above the grass.</summary>

@@ -34,10 +34,11 @@ internal sealed class ComponentInfo
 
     private static bool Overrides(Type type, string name)
     {
-        // Every overload counts (the trigger hooks come with and without the component's own collider).
-        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
+        // Every overload counts (the trigger hooks come with and without the component's own collider). Asked by
+        // name, the runtime keeps only those methods' descriptions rather than every method of every component.
+        foreach (var method in type.GetMember(name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
         {
-            if (method.Name == name && method.DeclaringType != typeof(Component))
+            if (method.DeclaringType != typeof(Component))
                 return true;
         }
         return false;

@@ -65,7 +65,7 @@ public sealed class NavGrid
     internal bool[] Open { get; }
 
     /// <summary>The baked jumps of <see cref="NavJumpTable"/>.</summary>
-    internal int[] Jumps { get; }
+    internal short[] Jumps { get; }
 
     /// <summary>A* searches run on this grid (line-of-sight shortcuts and reused paths are not counted).</summary>
     internal int SearchCount => _finder.SearchCount;

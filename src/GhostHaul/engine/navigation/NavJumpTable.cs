@@ -5,7 +5,8 @@ namespace GhostHaul.Engine;
 /// (positive: steps to that jump point) or before it meets a wall (zero or negative: minus the steps it can
 /// still take). Baked once with the grid, so a search looks jumps up instead of scanning open ground.
 /// A straight jump stops beside the end of a wall; a diagonal one where a straight jump from it would stop;
-/// a diagonal step needs both side cells open.
+/// a diagonal step needs both side cells open. A jump is never longer than a row or column of the grid, so it
+/// is kept in 16 bits: half the table (Base's is 0.5 MB so).
 /// </summary>
 internal static class NavJumpTable
 {
@@ -28,9 +29,11 @@ internal static class NavJumpTable
     };
 
     /// <summary>Jumps indexed cell × 8 + direction. The outer ring of cells is blocked and keeps zeros.</summary>
-    public static int[] Build(bool[] open, int width, int depth)
+    public static short[] Build(bool[] open, int width, int depth)
     {
-        var jumps = new int[open.Length * DIRECTIONS];
+        if (width > short.MaxValue || depth > short.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a {width} x {depth} grid has rows longer than a jump can be kept for");
+        var jumps = new short[open.Length * DIRECTIONS];
         for (var d = 0; d < DIRECTIONS; d++)
         {
             // Sweep against the direction, so the cell one step on is always done first.
@@ -55,7 +58,7 @@ internal static class NavJumpTable
                         var onward = jumps[next * DIRECTIONS + d];
                         jump = onward > 0 ? onward + 1 : onward - 1;
                     }
-                    jumps[cell * DIRECTIONS + d] = jump;
+                    jumps[cell * DIRECTIONS + d] = (short)jump;
                 }
             }
         }

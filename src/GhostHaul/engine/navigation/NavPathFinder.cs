@@ -15,7 +15,7 @@ internal sealed class NavPathFinder
 
     private readonly NavGrid _grid;
     private readonly bool[] _open;
-    private readonly int[] _jumps;
+    private readonly short[] _jumps;
     private readonly int _width;
     private readonly Node[] _nodes;
     private readonly NavOpenList _frontier = new();

@@ -27,24 +27,17 @@ public static class SpriteFactory
     public static float ButtonBorder(int radius) => ClampRadius(radius) + BUTTON_LIP;
 
     /// <summary>A small block of one colour (images without a sprite draw solid too; this one can be tinted).</summary>
-    public static Sprite SolidColor(Color color) => Cached($"ui/solid#{Hex(color)}", () =>
-    {
-        var painter = new SpritePainter(4, 4);
-        painter.Fill(static _ => -1f, color);
-        return painter;
-    });
+    public static Sprite SolidColor(Color color) => Cached($"ui/solid#{Hex(color)}", 4, painter => painter.Fill(static _ => -1f, color));
 
     /// <summary>A white rounded rectangle; draw it sliced with <see cref="PanelBorder"/>.</summary>
     public static Sprite RoundedPanel(int radius = 24)
     {
         var r = ClampRadius(radius);
-        return Cached($"ui/panel/r{r}", () =>
+        var size = r * 2 + 8;
+        return Cached($"ui/panel/r{r}", size, painter =>
         {
-            var size = r * 2 + 8;
-            var painter = new SpritePainter(size, size);
             var ur = r / (float)size;
             painter.Fill(p => Sdf.RoundedBox(p, Vector2.Zero, Vector2.One, ur), Color.White);
-            return painter;
         });
     }
 
@@ -53,14 +46,12 @@ public static class SpriteFactory
     {
         var r = ClampRadius(radius);
         var t = Math.Clamp(thickness, 1, r);
-        return Cached($"ui/frame/r{r}t{t}", () =>
+        var size = r * 2 + 8;
+        return Cached($"ui/frame/r{r}t{t}", size, painter =>
         {
-            var size = r * 2 + 8;
-            var painter = new SpritePainter(size, size);
             var ur = r / (float)size;
             var half = t / 2f / size;
             painter.Fill(p => MathF.Abs(Sdf.RoundedBox(p, new Vector2(half), new Vector2(1f - half), ur - half)) - half, Color.White);
-            return painter;
         });
     }
 
@@ -68,44 +59,35 @@ public static class SpriteFactory
     public static Sprite ButtonFrame(int radius = 24)
     {
         var r = ClampRadius(radius);
-        return Cached($"ui/button/r{r}", () =>
+        var size = (r + BUTTON_LIP) * 2 + 8;
+        return Cached($"ui/button/r{r}", size, painter =>
         {
-            var size = (r + BUTTON_LIP) * 2 + 8;
-            var painter = new SpritePainter(size, size);
             var ur = r / (float)size;
             var lip = BUTTON_LIP / (float)size;
             painter.Fill(p => Sdf.RoundedBox(p, Vector2.Zero, Vector2.One, ur), new Color(0.62f, 0.62f, 0.66f));
             painter.Fill(p => Sdf.RoundedBox(p, Vector2.Zero, new Vector2(1f, 1f - lip), ur), SpritePainter.Gradient(Color.White, new Color(0.9f, 0.9f, 0.92f)));
-            return painter;
         });
     }
 
-    public static Sprite Circle(int size = 128) => Cached($"ui/circle/{Size(size)}", () =>
+    public static Sprite Circle(int size = 128) => Cached($"ui/circle/{Size(size)}", Size(size), painter =>
     {
-        var s = Size(size);
-        var painter = new SpritePainter(s, s);
-        var radius = 0.5f - 1f / s;
+        var radius = 0.5f - 1f / Size(size);
         painter.Fill(p => Sdf.Circle(p, Center, radius), Color.White);
-        return painter;
     });
 
     /// <summary>The joystick's base: a white ring over a faint disc.</summary>
-    public static Sprite Ring(int size = 256) => Cached($"ui/ring/{Size(size)}", () =>
+    public static Sprite Ring(int size = 256) => Cached($"ui/ring/{Size(size)}", Size(size), static painter =>
     {
-        var painter = new SpritePainter(Size(size), Size(size));
         painter.Fill(p => Sdf.Circle(p, Center, 0.44f), Color.White.WithAlpha(0.18f));
         painter.Fill(p => MathF.Abs(Sdf.Circle(p, Center, 0.46f)) - 0.025f, Color.White);
-        return painter;
     });
 
     /// <summary>The joystick's knob: a shaded white disc with a soft rim.</summary>
-    public static Sprite Knob(int size = 128) => Cached($"ui/knob/{Size(size)}", () =>
+    public static Sprite Knob(int size = 128) => Cached($"ui/knob/{Size(size)}", Size(size), static painter =>
     {
-        var painter = new SpritePainter(Size(size), Size(size));
         painter.Fill(p => Sdf.Circle(p, Center, 0.47f), new Color(0.55f, 0.55f, 0.6f, 0.85f));
         painter.Fill(p => Sdf.Circle(p, Center, 0.43f), SpritePainter.Gradient(Color.White, new Color(0.83f, 0.83f, 0.86f)));
         painter.Fill(p => Sdf.Ellipse(p, new Vector2(0.38f, 0.3f), new Vector2(0.14f, 0.08f)), Color.White.WithAlpha(0.5f));
-        return painter;
     });
 
     public static Sprite Arrow(ArrowDirection direction = ArrowDirection.Right, Color? color = null, int size = 128) =>
@@ -157,8 +139,9 @@ public static class SpriteFactory
     internal static Sprite Icon(string kind, Color color, int size, Action<SpritePainter> paint) =>
         Cache.GetOrAdd($"ui/{kind}#{Hex(color)}/{Size(size)}", static (key, a) => SpritePainter.Later(key, a.Size, a.Size, a.Paint), (Size: Size(size), Paint: paint));
 
-    private static Sprite Cached(string name, Func<SpritePainter> paint) =>
-        Cache.GetOrAdd(name, static (key, make) => make().ToSprite(key), paint);
+    /// <summary>A square sprite painted now and cached under its name; painted again should its pixels be released.</summary>
+    private static Sprite Cached(string name, int size, Action<SpritePainter> paint) =>
+        Cache.GetOrAdd(name, static (key, a) => SpritePainter.Now(key, a.Size, a.Size, a.Paint), (Size: size, Paint: paint));
 
     /// <summary>The dark outline an icon of colour <paramref name="c"/> gets, so it reads on any background.</summary>
     public static Color Outline(Color c) => new(c.R * 0.3f, c.G * 0.3f, c.B * 0.35f, 1f);

@@ -55,6 +55,18 @@ internal sealed class SpritePainter
 
     public Sprite ToSprite(string name) => new(name, _width, _height, ToPixels());
 
+    /// <summary>A sprite <paramref name="paint"/> paints now, and again should its pixels be released once uploaded.</summary>
+    public static Sprite Now(string name, int width, int height, Action<SpritePainter> paint)
+    {
+        byte[] Paint()
+        {
+            var painter = new SpritePainter(width, height);
+            paint(painter);
+            return painter.ToPixels();
+        }
+        return new Sprite(name, width, height, Paint(), Paint);
+    }
+
     private byte[] ToPixels()
     {
         var pixels = new byte[_width * _height * 4];

@@ -36,10 +36,10 @@ public sealed class WorldLabelLayout
     private float[] _lift = [];
     private float[] _target = [];
     private bool[] _hasText = [];
-    private Rect[] _placed = [];
     private Rect[] _hud = [];
     private int _hudCount;
     private int _count;
+    private readonly PlacedLabelGrid _placed = new();
 
     /// <summary>The placement of each batch of the last laid-out list, by batch index (screen batches: not visible).</summary>
     public ReadOnlySpan<WorldLabelPlacement> Placements => _placements.AsSpan(0, _count);
@@ -82,7 +82,7 @@ public sealed class WorldLabelLayout
             _order[labels++] = b;
         }
         SortByDepth(labels);
-        var placedCount = 0;
+        _placed.Reset(width, height);
         for (var i = 0; i < labels; i++)
         {
             var b = _order[i];
@@ -91,8 +91,8 @@ public sealed class WorldLabelLayout
             var lift = 0f;
             if (_hasText[b])
             {
-                if (StepAside(ref rect, placedCount, out lift) && target > 0f)
-                    _placed[placedCount++] = rect;
+                if (StepAside(ref rect, out lift) && target > 0f)
+                    _placed.Add(rect);
                 else
                     target = 0f;
             }
@@ -161,17 +161,12 @@ public sealed class WorldLabelLayout
     }
 
     /// <summary>Moves <paramref name="rect"/> up over whatever nearer label it overlaps; false when it still overlaps.</summary>
-    private bool StepAside(ref Rect rect, int placedCount, out float lift)
+    private bool StepAside(ref Rect rect, out float lift)
     {
         lift = 0f;
         for (var tries = 0; tries <= STEP_TRIES; tries++)
         {
-            var hit = -1;
-            for (var j = 0; j < placedCount && hit < 0; j++)
-            {
-                if (Overlaps(rect, _placed[j]))
-                    hit = j;
-            }
+            var hit = _placed.FirstOverlap(rect);
             if (hit < 0)
                 return true;
             if (tries == STEP_TRIES)
@@ -183,9 +178,6 @@ public sealed class WorldLabelLayout
         lift = 0f;
         return false;
     }
-
-    private static bool Overlaps(in Rect a, in Rect b) =>
-        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private float Covered(in Rect rect)
     {
@@ -272,6 +264,5 @@ public sealed class WorldLabelLayout
         Array.Resize(ref _lift, size);
         Array.Resize(ref _target, size);
         Array.Resize(ref _hasText, size);
-        Array.Resize(ref _placed, size);
     }
 }

@@ -66,6 +66,33 @@ public sealed class SpriteFactoryTests
         Assert.Equal(atOnce.ToSprite("now").Pixels, icon.Pixels);
     }
 
+    /// <summary>The host lets an uploaded sprite's pixels go: one painted by code paints them again the same, one given its pixels keeps them.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void ReleasedPixels_ArePaintedAgainTheSame(string kind)
+    {
+        var sprite = Makers[kind]();
+        var first = sprite.Pixels.ToArray();
+
+        sprite.ReleasePixels();
+
+        Assert.False(sprite.IsPainted);
+        Assert.Equal(first, sprite.Pixels);
+        Assert.True(sprite.IsPainted);
+    }
+
+    [Fact]
+    public void ASpriteGivenItsPixels_KeepsThem()
+    {
+        var pixels = new byte[] { 1, 2, 3, 4 };
+        var sprite = new Sprite("test/given", 1, 1, pixels);
+
+        sprite.ReleasePixels();
+
+        Assert.True(sprite.IsPainted);
+        Assert.Same(pixels, sprite.Pixels);
+    }
+
     [Fact]
     public void Parameters_AreInTheName()
     {

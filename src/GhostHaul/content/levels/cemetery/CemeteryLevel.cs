@@ -41,8 +41,7 @@ public static class CemeteryLevel
 
     private static void Grounds(Scene scene)
     {
-        PropBuilder.Flat(scene, "Moor", Vector3.Zero, new Vector3(140f, 1f, 140f), CemeteryPalette.Moor);
-        PropBuilder.Flat(scene, "Graveyard", new Vector3(0f, 0.01f, 0f), new Vector3(HALF_SIZE * 2f, 1f, HALF_SIZE * 2f), CemeteryPalette.DeadGrass);
+        PropBuilder.Ground(scene, "Moor", CemeteryPalette.Moor, "Graveyard", CemeteryPalette.DeadGrass, HALF_SIZE);
         var inside = HALF_SIZE - 0.6f;
         scene.CreateObject("Navigation").AddComponent<NavSurface>().Areas = [new NavGroundRect(-inside, -inside, inside, inside)];
         Gravel(scene, new Vector3(0f, 0f, -23f), new Vector3(0f, 0f, 6f), 3f);

@@ -67,9 +67,8 @@ public static class Portraits
     });
 
     private static Sprite Paint(string name, Color backdrop, Color coat, Action<SpritePainter> features) =>
-        Cache.GetOrAdd(name, key =>
+        Cache.GetOrAdd(name, key => SpritePainter.Now($"portrait/{key}", SIZE, SIZE, p =>
         {
-            var p = new SpritePainter(SIZE, SIZE);
             p.Fill(static q => Sdf.Circle(q, Middle, 0.49f), Darker(backdrop, 0.45f));
             p.Fill(static q => Sdf.Circle(q, Middle, 0.46f), SpritePainter.Gradient(Lighter(backdrop, 0.25f), Darker(backdrop, 0.8f)));
             // Shoulders, cut to the backdrop so the portrait stays round.
@@ -77,8 +76,7 @@ public static class Portraits
                 SpritePainter.Gradient(Lighter(coat, 0.2f), Darker(coat, 0.7f)));
             p.Fill(static q => Sdf.RoundedBox(q, new Vector2(0.44f, 0.6f), new Vector2(0.56f, 0.78f), 0.04f), Darker(Skin, 0.85f));
             features(p);
-            return p.ToSprite($"portrait/{key}");
-        });
+        }));
 
     private static void Face(SpritePainter p)
     {
