@@ -10,10 +10,19 @@ namespace GhostHaul.Engine;
 /// </summary>
 internal static class MemoryHint
 {
+    /// <summary>
+    /// Fetches the first four cache lines of the object. A component's or transform's fields run past one line, and
+    /// the parts made with it lie right after it: with one line most of what a crowd's hook reads was still cold.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Prefetch(object? o)
     {
-        if (Sse.IsSupported && o != null)
-            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref o));
+        if (!Sse.IsSupported || o == null)
+            return;
+        var p = (byte*)Unsafe.As<object, nint>(ref o);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
+        Sse.Prefetch0(p + 128);
+        Sse.Prefetch0(p + 192);
     }
 }
