@@ -90,9 +90,32 @@ public sealed class LatheMeshTests
     [InlineData(6f, 1)]
     [InlineData(11.9f, 1)]
     [InlineData(12f, 2)]
-    [InlineData(47.9f, 2)]
-    [InlineData(48f, 3)]
-    [InlineData(900f, 3)]
+    [InlineData(23.9f, 2)]
+    [InlineData(24f, 3)]
+    [InlineData(47.9f, 3)]
+    [InlineData(48f, 4)]
+    [InlineData(900f, 4)]
     public void LevelOfDetail_FollowsTheSizeOnScreen(float pixelRadius, int level) =>
         Assert.Equal(level, PrimitiveMeshes.LevelFor(pixelRadius));
+
+    /// <summary>
+    /// Up to the largest size on screen each coarser level is used for, a sphere's facets stray from its true
+    /// outline by about a pixel at most, as the middle level's have always done, so a level change reads the same.
+    /// </summary>
+    [Theory]
+    [InlineData(0, PrimitiveMeshes.TINY_BELOW_PIXELS)]
+    [InlineData(1, PrimitiveMeshes.COARSE_BELOW_PIXELS)]
+    [InlineData(2, PrimitiveMeshes.SMALL_BELOW_PIXELS)]
+    [InlineData(3, PrimitiveMeshes.MIDDLE_BELOW_PIXELS)]
+    public void EachLevel_KeepsTheOutlineWithinAboutAPixel_UpToItsSize(int level, float pixelRadius)
+    {
+        Assert.Equal(level, PrimitiveMeshes.LevelFor(pixelRadius - 0.01f));
+        Assert.Equal(level + 1, PrimitiveMeshes.LevelFor(pixelRadius));
+        var (slices, rings) = PrimitiveMeshes.FacetsAt(level);
+        // A chord across an arc of angle a lies r (1 - cos a/2) inside the circle at its middle.
+        var aroundAxis = pixelRadius * (1f - MathF.Cos(MathF.PI / slices));
+        var alongAxis = pixelRadius * (1f - MathF.Cos(MathF.PI / (2 * rings)));
+        Assert.InRange(MathF.Max(aroundAxis, alongAxis), 0f, 1.25f);
+        Assert.True(level == 0 || PrimitiveMeshes.FacetsAt(level - 1).Slices < slices, "coarser levels have fewer slices");
+    }
 }
