@@ -21,23 +21,24 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     /// <summary>
     /// Below these radii on screen, in pixels, a round part takes the tiny, the coarse, the small, then the middle
-    /// level. A crowd's eyes and buttons are a few pixels across, and a software renderer pays for each of their
-    /// triangles. Each level's facets stray at most about a pixel from the true outline up to its bound (the small
-    /// level's 10 slices at 24 px as the middle level's 14 at 48 px), so a ghost's head reads the same at half
-    /// the triangles.
+    /// level. A crowd's eyes and heads are a few pixels across, and a software renderer pays for each of their
+    /// triangles. Each bound is where the level's facets come to stray about a pixel from the true outline (as the
+    /// middle level's 14 slices at 48 px always did), so a level change reads the same.
     /// </summary>
-    public const float TINY_BELOW_PIXELS = 6f;
-    public const float COARSE_BELOW_PIXELS = 12f;
+    public const float TINY_BELOW_PIXELS = 9f;
+    public const float COARSE_BELOW_PIXELS = 16f;
     public const float SMALL_BELOW_PIXELS = 24f;
     public const float MIDDLE_BELOW_PIXELS = 48f;
 
     private static readonly int KindCount = Enum.GetValues<PrimitiveKind>().Length;
 
-    // Slices round the axis and rings of a sphere, per level from tiny to fine.
+    // Slices round the axis and rings of a sphere, per level from tiny to fine. Rings are no finer apart than
+    // slices (more would not mend the outline) and even, so one lies on the equator: without it a small sphere,
+    // an eye, looks narrower.
     private static readonly int[] Slices = [6, 8, 10, 14, 28];
-    private static readonly int[] Rings = [4, 6, 6, 9, 16];
+    private static readonly int[] Rings = [4, 4, 6, 8, 14];
 
-    // Cells along each side of a plane, per level: planes keep the grids they had before the small level came.
+    // Cells along each side of a plane, per level: a plane a few dozen pixels across needs no finer fog.
     private static readonly int[] PlaneCells = [1, 2, 8, 8, 16];
 
     private readonly RlMesh[,] _meshes = new RlMesh[LEVELS, KindCount];
@@ -66,6 +67,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     public static int LevelFor(float pixelRadius) =>
         pixelRadius < TINY_BELOW_PIXELS ? 0 : pixelRadius < COARSE_BELOW_PIXELS ? 1 : pixelRadius < SMALL_BELOW_PIXELS ? 2 :
         pixelRadius < MIDDLE_BELOW_PIXELS ? 3 : LEVELS - 1;
+
+    /// <summary>The level for a part of this kind: a box is the same at every level, so one level keeps like boxes in one run.</summary>
+    public static int LevelFor(PrimitiveKind kind, float pixelRadius) => kind == PrimitiveKind.Box ? 0 : LevelFor(pixelRadius);
 
     public ref readonly RlMesh this[PrimitiveKind kind, int level] => ref _meshes[Math.Clamp(level, 0, LEVELS - 1), (int)kind];
 

@@ -86,10 +86,10 @@ public sealed class LatheMeshTests
 
     [Theory]
     [InlineData(0f, 0)]
-    [InlineData(5.9f, 0)]
-    [InlineData(6f, 1)]
-    [InlineData(11.9f, 1)]
-    [InlineData(12f, 2)]
+    [InlineData(8.9f, 0)]
+    [InlineData(9f, 1)]
+    [InlineData(15.9f, 1)]
+    [InlineData(16f, 2)]
     [InlineData(23.9f, 2)]
     [InlineData(24f, 3)]
     [InlineData(47.9f, 3)]
@@ -117,5 +117,7 @@ public sealed class LatheMeshTests
         var alongAxis = pixelRadius * (1f - MathF.Cos(MathF.PI / (2 * rings)));
         Assert.InRange(MathF.Max(aroundAxis, alongAxis), 0f, 1.25f);
         Assert.True(level == 0 || PrimitiveMeshes.FacetsAt(level - 1).Slices < slices, "coarser levels have fewer slices");
+        // A ring on the equator keeps a small sphere as wide as it is; without one an eye shrinks.
+        Assert.Equal(0, rings % 2);
     }
 }
