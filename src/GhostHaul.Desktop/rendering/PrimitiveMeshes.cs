@@ -30,6 +30,13 @@ internal sealed class PrimitiveMeshes : IDisposable
     public const float SMALL_BELOW_PIXELS = 24f;
     public const float MIDDLE_BELOW_PIXELS = 48f;
 
+    /// <summary>
+    /// The tiny capsule's caps are cones. A long thin cap (a ghost's arm) strays from its rounded end by far less
+    /// than its length, a round one by nearly a third of its radius, so a capsule takes the tiny level only while its
+    /// cones stray less than this many pixels, about as much as the tiny level's slices do at its largest.
+    /// </summary>
+    public const float CONE_CAP_STRAY_PIXELS = 1.2f;
+
     private static readonly int KindCount = Enum.GetValues<PrimitiveKind>().Length;
 
     // Slices round the axis and rings of a sphere, per level from tiny to fine. Rings are no finer apart than
@@ -54,7 +61,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             Upload(level, PrimitiveKind.Sphere, LatheMesh.Sphere(Rings[level], slices));
             Upload(level, PrimitiveKind.Cylinder, LatheMesh.Cylinder(slices));
             Upload(level, PrimitiveKind.Cone, LatheMesh.Cone(slices));
-            Upload(level, PrimitiveKind.Capsule, LatheMesh.Capsule(CAPSULE_RADIUS, slices, Rings[level] / 2));
+            Upload(level, PrimitiveKind.Capsule, LatheMesh.Capsule(CAPSULE_RADIUS, slices, level == 0 ? 1 : Rings[level] / 2));
         }
     }
 
@@ -68,8 +75,17 @@ internal sealed class PrimitiveMeshes : IDisposable
         pixelRadius < TINY_BELOW_PIXELS ? 0 : pixelRadius < COARSE_BELOW_PIXELS ? 1 : pixelRadius < SMALL_BELOW_PIXELS ? 2 :
         pixelRadius < MIDDLE_BELOW_PIXELS ? 3 : LEVELS - 1;
 
-    /// <summary>The level for a part of this kind: a box is the same at every level, so one level keeps like boxes in one run.</summary>
-    public static int LevelFor(PrimitiveKind kind, float pixelRadius) => kind == PrimitiveKind.Box ? 0 : LevelFor(pixelRadius);
+    /// <summary>
+    /// The level for a part seen at <paramref name="pixelsPerMetre"/>: a box is the same at every level, so one
+    /// level keeps like boxes in one run; a capsule whose cone caps would stray too far takes the coarse level.
+    /// </summary>
+    public static int LevelFor(in DrawItem item, float pixelsPerMetre)
+    {
+        if (item.Kind == PrimitiveKind.Box)
+            return 0;
+        var level = LevelFor(item.Radius * pixelsPerMetre);
+        return level == 0 && item.Kind == PrimitiveKind.Capsule && item.CapStray * pixelsPerMetre >= CONE_CAP_STRAY_PIXELS ? 1 : level;
+    }
 
     public ref readonly RlMesh this[PrimitiveKind kind, int level] => ref _meshes[Math.Clamp(level, 0, LEVELS - 1), (int)kind];
 

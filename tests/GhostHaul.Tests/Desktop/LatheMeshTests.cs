@@ -11,6 +11,7 @@ public sealed class LatheMeshTests
     {
         { "sphere", 6 }, { "sphere", 28 }, { "cylinder", 6 }, { "cylinder", 8 }, { "cylinder", 28 },
         { "cone", 6 }, { "cone", 8 }, { "cone", 28 }, { "capsule", 6 }, { "capsule", 8 }, { "capsule", 28 },
+        { "cone-capped capsule", 6 },
     };
 
     private static Mesh Build(string shape, int slices) => shape switch
@@ -18,7 +19,8 @@ public sealed class LatheMeshTests
         "sphere" => LatheMesh.Sphere(slices / 2, slices),
         "cylinder" => LatheMesh.Cylinder(slices),
         "cone" => LatheMesh.Cone(slices),
-        // The tiny level's capsule has two rings to a cap.
+        // The tiny level's capsule has cones for caps.
+        "cone-capped capsule" => LatheMesh.Capsule(PrimitiveMeshes.CAPSULE_RADIUS, slices, 1),
         _ => LatheMesh.Capsule(PrimitiveMeshes.CAPSULE_RADIUS, slices, slices <= 6 ? 2 : 4),
     };
 
