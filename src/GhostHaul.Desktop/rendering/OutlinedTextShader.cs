@@ -10,8 +10,7 @@ namespace GhostHaul.Desktop;
 /// circle instead blends every glyph's quad a dozen times, which a software renderer pays for in full. The
 /// outline's colour is a uniform; its radius and alpha come with each vertex (raylib's batch normal, which raylib
 /// normalises: (radius, alpha, 1) is read back as x / z and y / z), so texts whose outlines differ only in size or
-/// fade (labels fading in and out, at different sizes) share one draw. A fragment does no more than its reads: the
-/// radius comes as a step in atlas coordinates, worked out at the vertices, and the circle's points are constants.
+/// fade (labels fading in and out, at different sizes) share one draw.
 /// </summary>
 internal sealed class OutlinedTextShader : IDisposable
 {
@@ -23,16 +22,14 @@ internal sealed class OutlinedTextShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform sampler2D texture0;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        flat out vec3 fragOutline;
+        flat out vec2 fragOutline;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            vec2 outline = vertexNormal.xy / vertexNormal.z;
-            fragOutline = vec3(outline.x / vec2(textureSize(texture0, 0)), outline.y);
+            fragOutline = vertexNormal.xy / vertexNormal.z;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -42,23 +39,21 @@ internal sealed class OutlinedTextShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        flat in vec3 fragOutline;
+        flat in vec2 fragOutline;
         uniform sampler2D texture0;
         uniform vec3 outlineColor;
         out vec4 finalColor;
-        // Twelve points round the unit circle, 30 degrees apart.
-        const vec2 RING[12] = vec2[](
-            vec2(1.0, 0.0), vec2(0.8660254, 0.5), vec2(0.5, 0.8660254),
-            vec2(0.0, 1.0), vec2(-0.5, 0.8660254), vec2(-0.8660254, 0.5),
-            vec2(-1.0, 0.0), vec2(-0.8660254, -0.5), vec2(-0.5, -0.8660254),
-            vec2(0.0, -1.0), vec2(0.5, -0.8660254), vec2(0.8660254, -0.5));
         void main()
         {
+            vec2 texel = fragOutline.x / vec2(textureSize(texture0, 0));
             float fill = texture(texture0, fragTexCoord).a * fragColor.a;
             float edge = 0.0;
             for (int i = 0; i < 12; i++)
-                edge = max(edge, texture(texture0, fragTexCoord + RING[i] * fragOutline.xy).a);
-            float outline = edge * fragOutline.z * (1.0 - fill);
+            {
+                float angle = 0.5235988 * float(i);
+                edge = max(edge, texture(texture0, fragTexCoord + vec2(cos(angle), sin(angle)) * texel).a);
+            }
+            float outline = edge * fragOutline.y * (1.0 - fill);
             float alpha = fill + outline;
             if (alpha <= 0.0)
                 discard;

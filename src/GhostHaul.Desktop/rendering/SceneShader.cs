@@ -107,29 +107,18 @@ internal sealed unsafe class SceneShader : IDisposable
 
     // The ground's planes are fogged at their pixels instead: lit at their vertices (a plane's light is the same
     // all over it), they need no grid of vertices for the fog, and two triangles a plane cost the renderer's
-    // set-up far less than a grid's hundreds. Each of their pixels carries as little as it can, since the ground
-    // covers most of the screen: the colour is flat (one value a plane), and the squared distance to the eye is
-    // split into its part along the plane (two coordinates, which interpolate exactly across it) and its part off
-    // the plane (the same all over it, so flat too), both scaled for a base-2 exponential.
+    // set-up far less than a grid's hundreds, while the fog adds little to the fill.
     private const string PIXEL_FOG_VERTEX_SOURCE = HEADER + PLACE_INSTANCE + SHADE +
         """
-        uniform float fogScale;
-        flat out vec4 fragColor;
-        out vec2 fragAlong;
-        flat out float fragOff;
+        out vec4 fragColor;
+        out vec3 fragView;
         void main()
         {
             vec4 tint;
             mat3 normalMatrix;
             vec4 world = placeInstance(tint, normalMatrix);
             fragColor = vec4(shade(colDiffuse.rgb * tint.rgb, normalMatrix * vertexNormal), colDiffuse.a * tint.a);
-            vec3 view = world.xyz - viewPosition;
-            vec3 axisX = normalize(instanceTransform[0].xyz);
-            vec3 axisZ = normalize(instanceTransform[2].xyz);
-            float off = dot(view, normalize(cross(axisX, axisZ)));
-            float scale = sqrt(fogScale);
-            fragAlong = vec2(dot(view, axisX), dot(view, axisZ)) * scale;
-            fragOff = off * off * fogScale;
+            fragView = world.xyz - viewPosition;
             gl_Position = mvp * world;
         }
         """;
@@ -137,15 +126,15 @@ internal sealed unsafe class SceneShader : IDisposable
     private const string PIXEL_FOG_FRAGMENT_SOURCE =
         """
         #version 330
-        flat in vec4 fragColor;
-        in vec2 fragAlong;
-        flat in float fragOff;
-        uniform vec3 fogColor;
+        in vec4 fragColor;
+        in vec3 fragView;
         out vec4 finalColor;
+
+        """ + FOG +
+        """
         void main()
         {
-            float clear = exp2(-(dot(fragAlong, fragAlong) + fragOff));
-            finalColor = vec4(mix(fogColor, fragColor.rgb, clear), fragColor.a);
+            finalColor = vec4(fog(fragColor.rgb, fragView), fragColor.a);
         }
         """;
 
@@ -157,7 +146,6 @@ internal sealed unsafe class SceneShader : IDisposable
     private readonly int _viewPositionLocation;
     private readonly int _fogColorLocation;
     private readonly int _fogDensityLocation;
-    private readonly int _fogScaleLocation;
     private RlMaterial _material;
     private int _mode = -1;
     private readonly bool _direct;
@@ -184,7 +172,6 @@ internal sealed unsafe class SceneShader : IDisposable
         _viewPositionLocation = Raylib.GetShaderLocation(_shader, "viewPosition");
         _fogColorLocation = Raylib.GetShaderLocation(_shader, "fogColor");
         _fogDensityLocation = Raylib.GetShaderLocation(_shader, "fogDensity");
-        _fogScaleLocation = Raylib.GetShaderLocation(_shader, "fogScale");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         // Colours come with the instances.
@@ -205,15 +192,8 @@ internal sealed unsafe class SceneShader : IDisposable
         SetVec3(_ambientLocation, ambient);
         SetVec3(_viewPositionLocation, viewPosition);
         SetVec3(_fogColorLocation, fogColor);
-        // The pixel-fogged planes work out exp(-d² density²) as exp2(-d² scale).
-        var fogScale = fogDensity * fogDensity * LOG2_E;
-        if (_fogDensityLocation >= 0)
-            Raylib.SetShaderValue(_shader, _fogDensityLocation, &fogDensity, ShaderUniformDataType.Float);
-        if (_fogScaleLocation >= 0)
-            Raylib.SetShaderValue(_shader, _fogScaleLocation, &fogScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _fogDensityLocation, &fogDensity, ShaderUniformDataType.Float);
     }
-
-    private const float LOG2_E = 1.442695041f;
 
     /// <summary>
     /// Puts the instances of a pass (made by <see cref="Instance"/>) in the GL's instance buffer in one upload and
