@@ -14,6 +14,9 @@ internal struct DrawItem
 
     /// <summary>Radius of a sphere round the centre that holds the whole part (half its box's diagonal).</summary>
     public float Bounds;
+
+    /// <summary>A capsule's: how far a cone in place of each rounded cap would stray from it in the world; 0 for the rest.</summary>
+    public float CapStray;
     public PrimitiveKind Kind;
     public ShadingMode Mode;
     public Raylib_cs.Color Color;

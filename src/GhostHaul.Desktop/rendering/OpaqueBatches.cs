@@ -93,7 +93,7 @@ internal sealed class OpaqueBatches
             ref readonly var item = ref items[i];
             var distance = Vector3.DistanceSquared(item.Centre, eye);
             // Planes are fogged at their pixels (see Draw), so a single cell does.
-            var level = item.Kind == PrimitiveKind.Plane ? 0 : PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distance), 1e-3f));
+            var level = item.Kind == PrimitiveKind.Plane ? 0 : PrimitiveMeshes.LevelFor(item, pixelsPerUnit / MathF.Max(MathF.Sqrt(distance), 1e-3f));
             var look = LookOf(item, level);
             if (!_groupOf.TryGetValue(look, out var group))
             {

@@ -68,6 +68,7 @@ internal sealed class SceneCollector
                 Centre = model.Translation,
                 Radius = RoundRadius(part.Primitive, x, y, z),
                 Bounds = 0.5f * MathF.Sqrt(x + y + z),
+                CapStray = part.Primitive == PrimitiveKind.Capsule ? ConeCapStray(x, y, z) : 0f,
                 Kind = part.Primitive,
                 Mode = material?.Mode ?? ShadingMode.Lit,
                 Color = RaylibColors.From(color),
@@ -96,6 +97,18 @@ internal sealed class SceneCollector
         PrimitiveKind.Capsule => PrimitiveMeshes.CAPSULE_RADIUS * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
         _ => 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z)),
     };
+
+    /// <summary>
+    /// How far a cone from a capsule's rim to its tip strays from the rounded cap, a quarter ellipse of the girth
+    /// and the cap's height: at most (√2 − 1) ab / √(a² + b²), where the cap's tangent runs parallel to the cone.
+    /// </summary>
+    internal static float ConeCapStray(float x, float y, float z)
+    {
+        var girth = PrimitiveMeshes.CAPSULE_RADIUS * MathF.Sqrt(MathF.Max(x, z));
+        var height = PrimitiveMeshes.CAPSULE_RADIUS * MathF.Sqrt(y);
+        var across = MathF.Sqrt(girth * girth + height * height);
+        return across > 0f ? (MathF.Sqrt(2f) - 1f) * girth * height / across : 0f;
+    }
 
     private Material? MaterialOf(Renderer renderer, int index)
     {

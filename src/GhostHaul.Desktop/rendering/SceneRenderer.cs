@@ -242,7 +242,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private static int LevelOf(in DrawItem item, Vector3 eye, float pixelsPerUnit) =>
-        PrimitiveMeshes.LevelFor(item.Radius * pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
+        PrimitiveMeshes.LevelFor(item, pixelsPerUnit / MathF.Max(Vector3.Distance(item.Centre, eye), 1e-3f));
 
     public void Dispose()
     {

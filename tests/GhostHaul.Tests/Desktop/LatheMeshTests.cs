@@ -11,6 +11,7 @@ public sealed class LatheMeshTests
     {
         { "sphere", 6 }, { "sphere", 28 }, { "cylinder", 6 }, { "cylinder", 8 }, { "cylinder", 28 },
         { "cone", 6 }, { "cone", 8 }, { "cone", 28 }, { "capsule", 6 }, { "capsule", 8 }, { "capsule", 28 },
+        { "cone-capped capsule", 6 },
     };
 
     private static Mesh Build(string shape, int slices) => shape switch
@@ -18,7 +19,8 @@ public sealed class LatheMeshTests
         "sphere" => LatheMesh.Sphere(slices / 2, slices),
         "cylinder" => LatheMesh.Cylinder(slices),
         "cone" => LatheMesh.Cone(slices),
-        // The tiny level's capsule has two rings to a cap.
+        // The tiny level's capsule has cones for caps.
+        "cone-capped capsule" => LatheMesh.Capsule(PrimitiveMeshes.CAPSULE_RADIUS, slices, 1),
         _ => LatheMesh.Capsule(PrimitiveMeshes.CAPSULE_RADIUS, slices, slices <= 6 ? 2 : 4),
     };
 
@@ -86,13 +88,38 @@ public sealed class LatheMeshTests
 
     [Theory]
     [InlineData(0f, 0)]
-    [InlineData(5.9f, 0)]
-    [InlineData(6f, 1)]
-    [InlineData(11.9f, 1)]
-    [InlineData(12f, 2)]
-    [InlineData(47.9f, 2)]
-    [InlineData(48f, 3)]
-    [InlineData(900f, 3)]
+    [InlineData(8.9f, 0)]
+    [InlineData(9f, 1)]
+    [InlineData(15.9f, 1)]
+    [InlineData(16f, 2)]
+    [InlineData(23.9f, 2)]
+    [InlineData(24f, 3)]
+    [InlineData(47.9f, 3)]
+    [InlineData(48f, 4)]
+    [InlineData(900f, 4)]
     public void LevelOfDetail_FollowsTheSizeOnScreen(float pixelRadius, int level) =>
         Assert.Equal(level, PrimitiveMeshes.LevelFor(pixelRadius));
+
+    /// <summary>
+    /// Up to the largest size on screen each coarser level is used for, a sphere's facets stray from its true
+    /// outline by about a pixel at most, as the middle level's have always done, so a level change reads the same.
+    /// </summary>
+    [Theory]
+    [InlineData(0, PrimitiveMeshes.TINY_BELOW_PIXELS)]
+    [InlineData(1, PrimitiveMeshes.COARSE_BELOW_PIXELS)]
+    [InlineData(2, PrimitiveMeshes.SMALL_BELOW_PIXELS)]
+    [InlineData(3, PrimitiveMeshes.MIDDLE_BELOW_PIXELS)]
+    public void EachLevel_KeepsTheOutlineWithinAboutAPixel_UpToItsSize(int level, float pixelRadius)
+    {
+        Assert.Equal(level, PrimitiveMeshes.LevelFor(pixelRadius - 0.01f));
+        Assert.Equal(level + 1, PrimitiveMeshes.LevelFor(pixelRadius));
+        var (slices, rings) = PrimitiveMeshes.FacetsAt(level);
+        // A chord across an arc of angle a lies r (1 - cos a/2) inside the circle at its middle.
+        var aroundAxis = pixelRadius * (1f - MathF.Cos(MathF.PI / slices));
+        var alongAxis = pixelRadius * (1f - MathF.Cos(MathF.PI / (2 * rings)));
+        Assert.InRange(MathF.Max(aroundAxis, alongAxis), 0f, 1.25f);
+        Assert.True(level == 0 || PrimitiveMeshes.FacetsAt(level - 1).Slices < slices, "coarser levels have fewer slices");
+        // A ring on the equator keeps a small sphere as wide as it is; without one an eye shrinks.
+        Assert.Equal(0, rings % 2);
+    }
 }

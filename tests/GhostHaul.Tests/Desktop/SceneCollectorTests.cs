@@ -58,6 +58,31 @@ public sealed class SceneCollectorTests : IDisposable
         Assert.Equal(radius, item.Radius, 4);
     }
 
+    /// <summary>
+    /// The tiny capsule's caps are cones: a long thin cap (a ghost's arm) may take it up to the tiny level's size, a
+    /// round one only while its cones stray less than about a pixel from the rounded ends they stand for.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, 0.45f, 0.2f, 4f, 0)]
+    [InlineData(0.2f, 0.45f, 0.2f, 6f, 0)]
+    [InlineData(0.2f, 0.45f, 0.2f, 8.9f, 1)]
+    [InlineData(0.4f, 0.4f, 0.4f, 3f, 0)]
+    [InlineData(0.4f, 0.4f, 0.4f, 6f, 1)]
+    [InlineData(0.4f, 0.4f, 0.4f, 12f, 1)]
+    [InlineData(0.4f, 0.4f, 0.4f, 20f, 2)]
+    public void Capsule_TakesTheTinyLevel_OnlyWhileItsConeCapsStrayLessThanAPixel(float x, float y, float z, float pixelRadius, int level)
+    {
+        var obj = _world.CreateObject("Arm");
+        MeshLibrary.Attach(obj, MeshLibrary.Primitive(PrimitiveKind.Capsule), Material.Lit("Sleeve", new Color(0.5f, 0.3f, 0.1f)));
+        obj.Transform.LocalScale = new Vector3(x, y, z);
+        _renderer.Alpha = 0f;
+        Collect();
+
+        var item = Assert.Single(_collector.Opaque.Items.ToArray());
+        var pixelsPerMetre = pixelRadius / item.Radius;
+        Assert.Equal(level, PrimitiveMeshes.LevelFor(item, pixelsPerMetre));
+    }
+
     [Fact]
     public void TintedRenderer_DrawsItsMaterialTimesTheTint()
     {

@@ -6,7 +6,8 @@ namespace GhostHaul.Engine;
 /// A canvas's elements flattened in draw order. <see cref="Refresh"/> walks the tree (no allocation once the
 /// arrays have grown), compares what layout depends on with the last walk (elements, parents, rectangle and
 /// layout settings, active flags, scales, the window size) and lays out again only when something differs.
-/// Alphas, raycast blocking and buttons are read fresh on every walk.
+/// Alphas, raycast blocking and buttons are read fresh on every walk. In a world canvas, what lies under a
+/// faded-out group is left out until it shows.
 /// </summary>
 internal sealed class CanvasTree(Canvas canvas)
 {
@@ -109,6 +110,14 @@ internal sealed class CanvasTree(Canvas canvas)
         node.Alpha = alpha;
         node.Blocks = blocks && alpha > 0f;
         node.Selectable = selectable;
+        // What a faded-out group holds in a world label draws nothing and takes no press, so it is not walked: a
+        // crowd's hidden health bars. Its own element stays, for the layout round it; once it shows again the
+        // tree has more elements, and is laid out afresh before it is drawn.
+        if (alpha <= 0f && canvas.Mode == CanvasMode.WorldSpace)
+        {
+            node.End = count;
+            return;
+        }
 
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)

@@ -24,6 +24,48 @@ public sealed class DrawListTests : UiFixture
         Assert.Equal(0, Ui.BuildDrawList().Commands.Length);
     }
 
+    /// <summary>
+    /// A world label's faded-out group is not walked (a crowd's hidden health bars), so while hidden its elements may
+    /// change unseen; once it shows it must be drawn and laid out exactly as a label that never hid it.
+    /// </summary>
+    [Fact]
+    public void WorldLabel_FadedOutGroup_DrawsNothing_AndShowsAsIfNeverHidden()
+    {
+        (CanvasGroup Group, Image Fill) Label(string name)
+        {
+            var canvas = UiFactory.WorldCanvas(World.CreateObject(name), new Vector2(300, 110));
+            var row = UiFactory.Row(canvas, "Rewards", UiAnchor.Top, Vector2.Zero, new Vector2(300, 60), 6);
+            UiFactory.Image(row, "Chip", UiAnchor.Center, Vector2.Zero, new Vector2(80, 50));
+            var health = UiFactory.Element(canvas, "Health", UiAnchor.Bottom, Vector2.Zero, new Vector2(200, 30));
+            var fill = UiFactory.Bar(health, "Bar", UiAnchor.Center, Vector2.Zero, new Vector2(200, 30), new Color(0, 1, 0));
+            return (health.SceneObject.AddComponent<CanvasGroup>(), fill);
+        }
+        var hidden = Label("Hidden");
+        var shown = Label("Shown");
+        hidden.Group.Alpha = 0f;
+        var list = Ui.BuildDrawList();
+        Assert.Equal([1, 3], list.Batches.ToArray().Select(b => b.Count).Order());
+
+        foreach (var label in new[] { hidden, shown })
+        {
+            label.Fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(150, 20);
+            label.Fill.FillAmount = 0.4f;
+        }
+        Ui.BuildDrawList();
+        hidden.Group.Alpha = 1f;
+        list = Ui.BuildDrawList();
+
+        var batches = list.Batches.ToArray();
+        Assert.All(batches, b => Assert.Equal(3, b.Count));
+        var a = list.CommandsOf(batches[0]).ToArray();
+        var b = list.CommandsOf(batches[1]).ToArray();
+        for (var i = 0; i < a.Length; i++)
+        {
+            AssertRect(b[i].Rect, a[i].Rect);
+            Assert.Equal(b[i].Color, a[i].Color);
+        }
+    }
+
     [Fact]
     public void HiddenElements_AndOffCheckmarks_AreNotDrawn()
     {
