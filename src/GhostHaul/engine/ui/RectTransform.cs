@@ -29,9 +29,13 @@ public sealed class RectTransform : Component
 
     public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
 
-    /// <summary>Bumped by every change of the values above; the canvas lays out again only after a change.</summary>
+    /// <summary>New at every change of the values above; the canvas lays out again only after a change.</summary>
     [field: NotCopied]
     internal int LayoutVersion { get; private set; }
+
+    // One counter for every rectangle: a pooled copy's reset puts its version back to zero, which its canvas may
+    // have laid out already, so a fresh value must never repeat one handed out before.
+    private static int _lastLayoutVersion;
 
     /// <summary>Last layout: the rectangle in the parent's units.</summary>
     [field: NotCopied]
@@ -121,6 +125,11 @@ public sealed class RectTransform : Component
         if (field == value)
             return;
         field = value;
-        LayoutVersion++;
+        NewLayoutVersion();
     }
+
+    // The reset wiped the last layout: the canvas must lay this copy out again.
+    protected internal override void OnReuse() => NewLayoutVersion();
+
+    private void NewLayoutVersion() => LayoutVersion = Interlocked.Increment(ref _lastLayoutVersion);
 }
