@@ -25,6 +25,12 @@ internal sealed class NavCrowd
     /// <summary>Transforms ahead of the one being read whose memory is asked for (they lie scattered).</summary>
     private const int PREFETCH_AHEAD = 8;
 
+    /// <summary>Slots an agent the table may grow to so that every cell of the crowd's box has its own.</summary>
+    private const int SPAN_SLOTS_PER_AGENT = 4;
+
+    /// <summary>Cells along a side past which a crowd's box is not laid out cell for cell.</summary>
+    private const long MAX_SPAN = 1 << 14;
+
     private struct Entry
     {
         public Vector3 Position;
@@ -49,6 +55,10 @@ internal sealed class NavCrowd
     private int[] _starts = new int[129];
     private int _slots = 128;
     private int _columnBits = 4;
+    private int _rowMask = 7;
+    // The cell at the table's first slot: the crowd's lowest X and Z cell at the last build.
+    private int _originX;
+    private int _originZ;
     private int _built;
     private long _builtFrame = -1;
     private float _cellSize = 1;
@@ -200,19 +210,12 @@ internal sealed class NavCrowd
             _entryOf = new int[size];
             _slotOf = new int[size];
         }
-        if (_slots < 2 * n)
-        {
-            _slots = (int)BitOperations.RoundUpToPowerOf2((uint)(2 * n));
-            _starts = new int[_slots + 1];
-            _columnBits = (BitOperations.Log2((uint)_slots) + 1) / 2;
-        }
         var maxRadius = 0.1f;
         for (var i = 0; i < n; i++)
             maxRadius = Math.Max(maxRadius, _radii[i]);
         // A cell as wide as the largest touching distance: every neighbour lies in the 3×3 cells around an agent.
         _cellSize = 2 * maxRadius + CONTACT_MARGIN;
-        var starts = _starts;
-        Array.Clear(starts);
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
         for (var i = 0; i < n; i++)
         {
             if (i + PREFETCH_AHEAD < n)
@@ -220,10 +223,20 @@ internal sealed class NavCrowd
             var p = _transforms[i].Position;
             var x = (int)MathF.Floor(p.X / _cellSize);
             var z = (int)MathF.Floor(p.Z / _cellSize);
-            var h = Slot(x, z);
+            minX = Math.Min(minX, x);
+            minZ = Math.Min(minZ, z);
+            maxX = Math.Max(maxX, x);
+            maxZ = Math.Max(maxZ, z);
+            _byAgent[i] = new Entry { Position = p, CellX = x, CellZ = z, Agent = i, Radius = _radii[i], Standing = _standing[i] };
+        }
+        Lay(n, minX, minZ, maxX, maxZ);
+        var starts = _starts;
+        Array.Clear(starts, 0, _slots + 1);
+        for (var i = 0; i < n; i++)
+        {
+            var h = Slot(_byAgent[i].CellX, _byAgent[i].CellZ);
             _slotOf[i] = h;
             starts[h + 1]++;
-            _byAgent[i] = new Entry { Position = p, CellX = x, CellZ = z, Agent = i, Radius = _radii[i], Standing = _standing[i] };
         }
         for (var h = 0; h < _slots; h++)
             starts[h + 1] += starts[h];
@@ -244,12 +257,53 @@ internal sealed class NavCrowd
     }
 
     /// <summary>
+    /// Lays the table over the cells the crowd stands on: at least two slots an agent, and as many as the crowd's
+    /// box of cells needs (up to a few times that), so no two of its cells share a slot and a visit reads only
+    /// its own cells' entries. A crowd spread wider shares slots between cells far apart, which are skipped.
+    /// </summary>
+    private void Lay(int n, int minX, int minZ, int maxX, int maxZ)
+    {
+        var least = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(2 * n, 128));
+        var columnBits = 0;
+        var rowBits = 0;
+        if (n > 0 && (long)maxX - minX < MAX_SPAN && (long)maxZ - minZ < MAX_SPAN)
+        {
+            columnBits = BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)(maxX - minX + 1)));
+            rowBits = BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)(maxZ - minZ + 1)));
+        }
+        var slots = columnBits + rowBits < 31 ? 1 << (columnBits + rowBits) : int.MaxValue;
+        if (slots > SPAN_SLOTS_PER_AGENT * least)
+        {
+            // Too wide to give every cell its own slot: a square table of the least size, wrapped.
+            slots = least;
+            columnBits = (BitOperations.Log2((uint)slots) + 1) / 2;
+            rowBits = BitOperations.Log2((uint)slots) - columnBits;
+        }
+        else if (slots < least)
+        {
+            // Spare slots go to more columns and rows alike, wide rows first.
+            while ((1 << (columnBits + rowBits)) < least)
+            {
+                if (columnBits <= rowBits)
+                    columnBits++;
+                else
+                    rowBits++;
+            }
+            slots = least;
+        }
+        if (_starts.Length < slots + 1)
+            _starts = new int[slots + 1];
+        _slots = slots;
+        _columnBits = columnBits;
+        _rowMask = (1 << rowBits) - 1;
+        _originX = minX == int.MaxValue ? 0 : minX;
+        _originZ = minZ == int.MaxValue ? 0 : minZ;
+    }
+
+    /// <summary>
     /// Cells tile the table as a grid wrapped round at its width and height, so the cells of a row sit in
     /// consecutive slots and a neighbour check reads three short runs of the hash rather than nine scattered ones.
     /// </summary>
-    private int Slot(int x, int z)
-    {
-        var columns = 1 << _columnBits;
-        return ((z & ((_slots >> _columnBits) - 1)) << _columnBits) | (x & (columns - 1));
-    }
+    private int Slot(int x, int z) =>
+        (((z - _originZ) & _rowMask) << _columnBits) | ((x - _originX) & ((1 << _columnBits) - 1));
 }

@@ -20,6 +20,8 @@ public sealed class NavGrid
     private readonly int[] _blockedSums;
     private readonly int _blockColumns;
     private readonly NavPathFinder _finder;
+    // Per region (0: all walkable cells) the least and greatest X and Z of its cells, four to a region.
+    private readonly int[] _regionBoxes;
 
     internal NavGrid(Vector2 origin, float cellSize, int width, int depth, float groundY, float agentRadius, int[] regions, int regionCount)
     {
@@ -39,6 +41,7 @@ public sealed class NavGrid
                 WalkableCellCount++;
         }
         (_blockedSums, _blockColumns) = SumBlockedBlocks(_open, width, depth);
+        _regionBoxes = BoxRegions(regions, width, depth, regionCount);
         Jumps = NavJumpTable.Build(Open, width, depth);
         // Made with the bake, so the first path request in play allocates nothing.
         _finder = new NavPathFinder(this);
@@ -120,26 +123,31 @@ public sealed class NavGrid
         if (inside && Matches(cx, cz, region))
             return true;
 
+        // Only cells inside the box of the matching cells are read: rings that miss it are skipped, and once a
+        // ring encloses it no later ring can reach it.
+        var (minX, minZ, maxX, maxZ) = BoxOf(region);
         var best = float.MaxValue;
         int bx = -1, bz = -1;
-        var maxRing = Math.Max(Width, Depth);
-        for (var k = 0; k <= maxRing; k++)
+        for (var k = 0; cx - k >= minX || cx + k <= maxX || cz - k >= minZ || cz + k <= maxZ; k++)
         {
             // Every cell of ring k is at least k - 1 cells away.
             if (bx >= 0 && (k - 1) * (k - 1) > best)
                 break;
-            for (var z = cz - k; z <= cz + k; z++)
+            if (cx - k > maxX || cx + k < minX || cz - k > maxZ || cz + k < minZ)
+                continue;
+            // A ring none of whose cells in the box can come closer than the best so far is not read.
+            if (bx >= 0 && RingDistance(cx, cz, k, u, v, minX, minZ, maxX, maxZ) >= best)
+                continue;
+            var x0 = Math.Max(cx - k, minX);
+            var x1 = Math.Min(cx + k, maxX);
+            for (var z = Math.Max(cz - k, minZ); z <= Math.Min(cz + k, maxZ); z++)
             {
-                if (z < 0 || z >= Depth)
-                    continue;
-                var step = z == cz - k || z == cz + k ? 1 : 2 * k;
-                for (var x = cx - k; x <= cx + k; x += Math.Max(step, 1))
+                var edge = z == cz - k || z == cz + k;
+                for (var x = edge ? x0 : cx - k; x <= (edge ? x1 : cx + k); x += edge ? 1 : 2 * k)
                 {
-                    if (x < 0 || x >= Width || !Matches(x, z, region))
+                    if (x < minX || x > maxX || !Matches(x, z, region))
                         continue;
-                    var dx = Math.Max(0, Math.Max(x - u, u - (x + 1)));
-                    var dz = Math.Max(0, Math.Max(z - v, v - (z + 1)));
-                    var d = dx * dx + dz * dz;
+                    var d = CellDistance(x, z, u, v);
                     if (d < best)
                     {
                         best = d;
@@ -157,6 +165,84 @@ public sealed class NavGrid
         var sv = Math.Clamp(v, bz + inset, bz + 1 - inset);
         nearest = new Vector3(Origin.X + su * CellSize, point.Y, Origin.Y + sv * CellSize);
         return true;
+    }
+
+    /// <summary>Squared distance in cells from the point (u, v) to cell (x, z); 0 inside it.</summary>
+    private static float CellDistance(int x, int z, float u, float v)
+    {
+        var dx = Math.Max(0, Math.Max(x - u, u - (x + 1)));
+        var dz = Math.Max(0, Math.Max(z - v, v - (z + 1)));
+        return dx * dx + dz * dz;
+    }
+
+    /// <summary>
+    /// The least <see cref="CellDistance"/> of the cells of ring k around (cx, cz) inside the box, or +inf when
+    /// none lies in it. Each side's nearest cell is the one level with the point (the distance grows away from
+    /// it), measured by the same sum, so the bound is exactly what that cell's own test computes.
+    /// </summary>
+    private static float RingDistance(int cx, int cz, int k, float u, float v, int minX, int minZ, int maxX, int maxZ)
+    {
+        var min = float.PositiveInfinity;
+        var x0 = Math.Max(cx - k, minX);
+        var x1 = Math.Min(cx + k, maxX);
+        if (x0 <= x1)
+        {
+            var x = (int)Math.Clamp(MathF.Floor(u), x0, x1);
+            if (cz - k >= minZ && cz - k <= maxZ)
+                min = Math.Min(min, CellDistance(x, cz - k, u, v));
+            if (k > 0 && cz + k >= minZ && cz + k <= maxZ)
+                min = Math.Min(min, CellDistance(x, cz + k, u, v));
+        }
+        var z0 = Math.Max(cz - k + 1, minZ);
+        var z1 = Math.Min(cz + k - 1, maxZ);
+        if (z0 <= z1)
+        {
+            var z = (int)Math.Clamp(MathF.Floor(v), z0, z1);
+            if (cx - k >= minX && cx - k <= maxX)
+                min = Math.Min(min, CellDistance(cx - k, z, u, v));
+            if (cx + k >= minX && cx + k <= maxX)
+                min = Math.Min(min, CellDistance(cx + k, z, u, v));
+        }
+        return min;
+    }
+
+    /// <summary>The cell box holding every cell of the region (0: every walkable cell); empty (min past max) for none.</summary>
+    private (int MinX, int MinZ, int MaxX, int MaxZ) BoxOf(int region)
+    {
+        if (region < 0 || region > RegionCount)
+            return (0, 0, Width - 1, Depth - 1);
+        var b = 4 * region;
+        return (_regionBoxes[b], _regionBoxes[b + 1], _regionBoxes[b + 2], _regionBoxes[b + 3]);
+    }
+
+    private static int[] BoxRegions(int[] regions, int width, int depth, int regionCount)
+    {
+        var boxes = new int[4 * (regionCount + 1)];
+        for (var r = 0; r <= regionCount; r++)
+            (boxes[4 * r], boxes[4 * r + 1], boxes[4 * r + 2], boxes[4 * r + 3]) = (width, depth, -1, -1);
+        for (var z = 0; z < depth; z++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var r = regions[z * width + x];
+                if (r == 0)
+                    continue;
+                Grow(0);
+                // A number the bake did not hand out widens only the whole grid's box; it matches only region 0.
+                if (r > 0 && r <= regionCount)
+                    Grow(r);
+
+                void Grow(int at)
+                {
+                    at *= 4;
+                    boxes[at] = Math.Min(boxes[at], x);
+                    boxes[at + 1] = Math.Min(boxes[at + 1], z);
+                    boxes[at + 2] = Math.Max(boxes[at + 2], x);
+                    boxes[at + 3] = Math.Max(boxes[at + 3], z);
+                }
+            }
+        }
+        return boxes;
     }
 
     /// <summary>

@@ -136,16 +136,31 @@ public sealed class NavCrowdTests : IDisposable
         // Fingerprint of a crowd packed past the neighbour cap, with walkers, standers, a grown radius and an agent
         // leaving half-way: how the crowd finds and visits neighbours may be made faster, but must push every agent
         // bit for bit as before. A deliberate change of the crowd's rules records it again.
+        Assert.Equal(-5527263989169880878L, PackedCrowdFingerprint(null));
+    }
+
+    [Theory]
+    [InlineData(30f, 0f)]      // the crowd's box still gets a slot for each of its cells
+    [InlineData(0f, 40f)]
+    [InlineData(3000f, 3000f)] // too wide for that: far cells share slots
+    public void APackedCrowd_MovesExactlyAsRecorded_BesideAnotherFarAway(float x, float z)
+    {
+        Assert.Equal(-5527263989169880878L, PackedCrowdFingerprint(new Vector3(x, 0, z)));
+    }
+
+    /// <summary>
+    /// Runs the packed crowd, after a copy of it on a level of its own at <paramref name="far"/> when given (made
+    /// first, so the crowd's agents keep their order among themselves), and fingerprints the first crowd only.
+    /// </summary>
+    private long PackedCrowdFingerprint(Vector3? far)
+    {
         NavTestLevel.Load(_world, "Level", Vector3.Zero, NavTestLevel.Wall);
-        var agents = new List<NavMeshAgent>();
-        for (var i = 0; i < 64; i++)
+        if (far is { } offset)
         {
-            var agent = NavTestLevel.Agent(_world, new Vector3(2f + i % 8 * 0.45f, 0, -2f + i / 8 * 0.45f), 2f + i % 3);
-            agent.Radius = 0.35f + i % 4 * 0.1f;
-            if (i % 3 != 0)
-                agent.Destination = new Vector3(i % 2 == 0 ? 8f : 1.5f, 0, i % 5 - 2f);
-            agents.Add(agent);
+            NavTestLevel.Load(_world, "Far Level", offset, NavTestLevel.Wall);
+            Pack(offset);
         }
+        var agents = Pack(Vector3.Zero);
         var fingerprint = 17L;
         for (var frame = 0; frame < 180; frame++)
         {
@@ -163,7 +178,20 @@ public sealed class NavCrowdTests : IDisposable
                 fingerprint = unchecked(fingerprint * 31 + BitConverter.SingleToInt32Bits(p.X)) * 31 + BitConverter.SingleToInt32Bits(p.Z);
             }
         }
+        return fingerprint;
+    }
 
-        Assert.Equal(-5527263989169880878L, fingerprint);
+    private List<NavMeshAgent> Pack(Vector3 offset)
+    {
+        var agents = new List<NavMeshAgent>();
+        for (var i = 0; i < 64; i++)
+        {
+            var agent = NavTestLevel.Agent(_world, offset + new Vector3(2f + i % 8 * 0.45f, 0, -2f + i / 8 * 0.45f), 2f + i % 3);
+            agent.Radius = 0.35f + i % 4 * 0.1f;
+            if (i % 3 != 0)
+                agent.Destination = offset + new Vector3(i % 2 == 0 ? 8f : 1.5f, 0, i % 5 - 2f);
+            agents.Add(agent);
+        }
+        return agents;
     }
 }

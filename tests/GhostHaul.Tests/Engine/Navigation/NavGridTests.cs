@@ -169,4 +169,60 @@ public sealed class NavGridTests
         }
         Assert.InRange(clear, 2000, 18000);
     }
+
+    [Fact]
+    public void TryGetNearestPoint_AnswersAsAScanOfEveryCell_OnAndFarOffTheGrid()
+    {
+        // The yard makes a second region; points fall in blocked cells, on cell edges, and up to 60 cells off
+        // the grid; the ties between equally near cells go to the first in ring order, as they always have.
+        var grid = NavGrid.Bake(NavTestLevel.Input([NavTestLevel.Wall, .. NavTestLevel.Yard]));
+        var random = new Random(23);
+        var far = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            var snap = i % 3 == 0;
+            var reach = i % 2 == 0 ? 4 : 60;
+            float Pick(int cells) => snap ? random.Next(-reach, cells + reach) : random.NextSingle() * (cells + 2 * reach) - reach;
+            var u = Pick(grid.Width);
+            var v = Pick(grid.Depth);
+            var point = new Vector3(grid.Origin.X + u * grid.CellSize, 0.5f, grid.Origin.Y + v * grid.CellSize);
+            var region = i % 4 == 3 ? 0 : i % 4;
+            far += grid.Contains(point) ? 0 : 1;
+
+            Assert.True(grid.TryGetNearestPoint(point, region, out var nearest));
+            Assert.Equal(ScanNearest(grid, point, region), nearest);
+        }
+        Assert.InRange(far, 500, 2500);
+        Assert.False(grid.TryGetNearestPoint(Vector3.Zero, grid.RegionCount + 1, out _));
+    }
+
+    /// <summary>Every cell measured, the least distance kept, ties to the first cell in ring order round the start cell.</summary>
+    private static Vector3 ScanNearest(NavGrid grid, Vector3 point, int region)
+    {
+        var (u, v) = grid.ToCells(point);
+        var cx = Math.Clamp((int)MathF.Floor(u), 0, grid.Width - 1);
+        var cz = Math.Clamp((int)MathF.Floor(v), 0, grid.Depth - 1);
+        var inside = u >= 0 && v >= 0 && u < grid.Width && v < grid.Depth;
+        if (inside && grid.RegionOf(cx, cz) != 0 && (region == 0 || grid.RegionOf(cx, cz) == region))
+            return point;
+        (float D, int Ring, int Z, int X) best = (float.MaxValue, 0, 0, 0);
+        for (var z = 0; z < grid.Depth; z++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                var r = grid.RegionOf(x, z);
+                if (r == 0 || (region != 0 && r != region))
+                    continue;
+                var dx = Math.Max(0, Math.Max(x - u, u - (x + 1)));
+                var dz = Math.Max(0, Math.Max(z - v, v - (z + 1)));
+                var cell = (dx * dx + dz * dz, Math.Max(Math.Abs(x - cx), Math.Abs(z - cz)), z, x);
+                if (cell.CompareTo(best) < 0)
+                    best = cell;
+            }
+        }
+        const float inset = 1e-3f;
+        var su = Math.Clamp(u, best.X + inset, best.X + 1 - inset);
+        var sv = Math.Clamp(v, best.Z + inset, best.Z + 1 - inset);
+        return new Vector3(grid.Origin.X + su * grid.CellSize, point.Y, grid.Origin.Y + sv * grid.CellSize);
+    }
 }
