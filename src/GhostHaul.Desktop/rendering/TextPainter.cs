@@ -41,9 +41,11 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     private readonly PendingTexts _pending = new();
     private Raylib_cs.Color _pendingColor;
 
+    // While held, an outlined text leaves its shader on, so the next text with the same outline joins its draw.
+    private bool _holding;
     private bool _gathering;
-    // While the outline shader is on, glyph vertices carry their outline's radius and alpha.
     private bool _outlineOn;
+    private Raylib_cs.Color _onColor;
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
@@ -95,15 +97,20 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
             var reach = (outlined ? MathF.Max(look.OutlineWidth, 0f) : 0f) + MathF.Max(MathF.Abs(look.ShadowOffset.X), MathF.Abs(look.ShadowOffset.Y));
             BeforeDrawing(new Rect(bounds.X - reach, bounds.Y - reach, bounds.Width + 2 * reach, bounds.Height + 2 * reach));
         }
+        if (_outlineOn && (shadowed || !outlined || !SameOutline(look.OutlineColor)))
+            EndOutline();
         if (shadowed)
             DrawPass(look.ShadowOffset, look.ShadowColor);
         if (outlined && _outlined.IsValid)
         {
-            _outlined.Begin(look.OutlineColor);
-            _outlineOn = true;
+            if (!_outlineOn)
+            {
+                _outlined.Begin(look.OutlineColor);
+                (_outlineOn, _onColor) = (true, look.OutlineColor);
+            }
             DrawPass(Vector2.Zero, look.Color, radius, look.OutlineColor.A);
-            _outlineOn = false;
-            OutlinedTextShader.End();
+            if (!_holding)
+                EndOutline();
             return;
         }
         if (outlined)
@@ -120,6 +127,16 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     }
 
     /// <summary>
+    /// From here until <see cref="Release"/>, outlined texts alike follow one another in one draw; nothing but
+    /// text may be drawn in between without <see cref="EndOutline"/> first.
+    /// </summary>
+    public void Hold()
+    {
+        Flush();
+        _holding = true;
+    }
+
+    /// <summary>
     /// From here until <see cref="Flush"/>, outlined texts wait to be painted together; whatever else paints must
     /// call <see cref="BeforeDrawing"/> with where it paints first.
     /// </summary>
@@ -129,12 +146,19 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         _gathering = true;
     }
 
+    public void Release()
+    {
+        _holding = false;
+        EndOutline();
+    }
+
     /// <summary>
     /// Before something else paints into <paramref name="area"/>: the waiting texts are painted first if any of them
-    /// paints there.
+    /// paints there, and a held outline's shader is turned off.
     /// </summary>
     public void BeforeDrawing(Rect area)
     {
+        EndOutline();
         if (_pending.Overlap(area))
             PaintPending();
     }
@@ -177,6 +201,17 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     }
 
     private static Rect Shifted(Rect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
+
+    /// <summary>Turns a held outline's shader off, so other things can be drawn.</summary>
+    public void EndOutline()
+    {
+        if (!_outlineOn)
+            return;
+        _outlineOn = false;
+        OutlinedTextShader.End();
+    }
+
+    private bool SameOutline(Raylib_cs.Color color) => SameColor(color, _onColor);
 
     private static bool SameColor(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B;
 

@@ -211,14 +211,14 @@ internal sealed class UiPainter
         var layers = 0;
         for (var i = 0; i < _layers.Count; i++)
             layers = Math.Max(layers, batches[_layers.BatchAt(i)].Count);
-        // Labels' texts now follow one another: gathered, those with one outline share its shader and a draw.
-        _renderer.Text.Gather();
+        // Labels' texts now follow one another: held, those with one outline share its shader and a draw.
+        _renderer.Text.Hold();
         for (var level = 0; level < _layers.Levels; level++)
         {
             for (var k = 0; k < layers; k++)
                 DrawLayer(level, k);
         }
-        _renderer.Text.Flush();
+        _renderer.Text.Release();
         _layers.Clear();
     }
 
