@@ -8,9 +8,6 @@ namespace GhostHaul.Desktop;
 /// <summary>
 /// Draws text with the DejaVu font set: wrapping and alignment are laid out once per text, then the glyph quads
 /// go to raylib's batch for the drop shadow, the outline (the text stamped round a circle) and the text itself.
-/// From <see cref="Gather"/> on, outlined texts wait, laid out, until something is to be drawn where they paint
-/// (<see cref="BeforeDrawing"/>) or <see cref="Flush"/>: a HUD's texts between its images then share one switch to the
-/// outline shader, where each switch flushes raylib's batch, which costs the software renderer about 25 µs.
 /// No strings are made per frame.
 /// </summary>
 internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
@@ -37,13 +34,8 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
 
     private readonly OutlinedTextShader _outlined = new();
 
-    // Outlined texts waiting to be painted while gathering, all with one outline colour.
-    private readonly PendingTexts _pending = new();
-    private Raylib_cs.Color _pendingColor;
-
     // While held, an outlined text leaves its shader on, so the next text with the same outline joins its draw.
     private bool _holding;
-    private bool _gathering;
     private bool _outlineOn;
     private Raylib_cs.Color _onColor;
 
@@ -76,27 +68,9 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         var radius = MathF.Min(look.OutlineWidth / _scale, fullPad);
         _pad = outlined ? MathF.Min(MathF.Ceiling(radius) + 1f, fullPad) : MathF.Min(1f, fullPad);
         Place(text, rect, look.Alignment);
-        if (_glyphCount == 0)
-            return;
-        var bounds = GlyphBounds();
-        if (OffScreen(bounds, look))
+        if (_glyphCount == 0 || OffScreen(look))
             return;
         var shadowed = look.ShadowOffset != Vector2.Zero && look.ShadowColor.A > 0;
-        if (_gathering)
-        {
-            if (outlined && _outlined.IsValid)
-            {
-                if (shadowed)
-                {
-                    BeforeDrawing(Shifted(bounds, look.ShadowOffset));
-                    DrawPass(look.ShadowOffset, look.ShadowColor);
-                }
-                Defer(look, radius, bounds);
-                return;
-            }
-            var reach = (outlined ? MathF.Max(look.OutlineWidth, 0f) : 0f) + MathF.Max(MathF.Abs(look.ShadowOffset.X), MathF.Abs(look.ShadowOffset.Y));
-            BeforeDrawing(new Rect(bounds.X - reach, bounds.Y - reach, bounds.Width + 2 * reach, bounds.Height + 2 * reach));
-        }
         if (_outlineOn && (shadowed || !outlined || !SameOutline(look.OutlineColor)))
             EndOutline();
         if (shadowed)
@@ -130,77 +104,13 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     /// From here until <see cref="Release"/>, outlined texts alike follow one another in one draw; nothing but
     /// text may be drawn in between without <see cref="EndOutline"/> first.
     /// </summary>
-    public void Hold()
-    {
-        Flush();
-        _holding = true;
-    }
-
-    /// <summary>
-    /// From here until <see cref="Flush"/>, outlined texts wait to be painted together; whatever else paints must
-    /// call <see cref="BeforeDrawing"/> with where it paints first.
-    /// </summary>
-    public void Gather()
-    {
-        Flush();
-        _gathering = true;
-    }
+    public void Hold() => _holding = true;
 
     public void Release()
     {
         _holding = false;
         EndOutline();
     }
-
-    /// <summary>
-    /// Before something else paints into <paramref name="area"/>: the waiting texts are painted first if any of them
-    /// paints there, and a held outline's shader is turned off.
-    /// </summary>
-    public void BeforeDrawing(Rect area)
-    {
-        EndOutline();
-        if (_pending.Overlap(area))
-            PaintPending();
-    }
-
-    /// <summary>Paints the waiting texts, in order, under one switch to the outline shader, and stops gathering.</summary>
-    public void Flush()
-    {
-        _gathering = false;
-        PaintPending();
-    }
-
-    private void PaintPending()
-    {
-        if (_pending.Count == 0)
-            return;
-        _outlined.Begin(_pendingColor);
-        _outlineOn = true;
-        var glyphs = _glyphs;
-        var glyphCount = _glyphCount;
-        var face = _face;
-        for (var i = 0; i < _pending.Count; i++)
-        {
-            ref readonly var text = ref _pending[i];
-            (_glyphs, _glyphCount, _face) = (_pending.Glyphs, text.Count, text.Face);
-            DrawPass(Vector2.Zero, text.Tint, text.Radius, text.OutlineAlpha, text.Start);
-        }
-        (_glyphs, _glyphCount, _face) = (glyphs, glyphCount, face);
-        _pending.Clear();
-        _outlineOn = false;
-        OutlinedTextShader.End();
-    }
-
-    /// <summary>Keeps this text's glyphs to paint with the others waiting; one of another outline colour paints those first.</summary>
-    private void Defer(in TextLook look, float radius, Rect bounds)
-    {
-        if (_pending.Count > 0 && !SameColor(look.OutlineColor, _pendingColor))
-            PaintPending();
-        _pendingColor = look.OutlineColor;
-        _pending.Add(_face, _glyphs.AsSpan(0, _glyphCount), look.Color, radius, look.OutlineColor.A, bounds);
-    }
-
-    private static Rect Shifted(Rect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
 
     /// <summary>Turns a held outline's shader off, so other things can be drawn.</summary>
     public void EndOutline()
@@ -211,9 +121,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         OutlinedTextShader.End();
     }
 
-    private bool SameOutline(Raylib_cs.Color color) => SameColor(color, _onColor);
-
-    private static bool SameColor(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B;
+    private bool SameOutline(Raylib_cs.Color color) => color.R == _onColor.R && color.G == _onColor.G && color.B == _onColor.B;
 
     /// <summary>Lays the lines out in the rectangle and turns every visible character into a glyph quad.</summary>
     private void Place(string text, Rect rect, TextAnchor alignment)
@@ -246,6 +154,8 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     {
         var font = _face.Font;
         var pad = _pad;
+        var atlasWidth = (float)Math.Max(font.Texture.Width, 1);
+        var atlasHeight = (float)Math.Max(font.Texture.Height, 1);
         var end = line.Start + line.Length;
         var i = line.Start;
         while (i < end)
@@ -263,7 +173,8 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
                 var quad = new PlacedGlyph(
                     x + (glyph.OffsetX - pad) * _scale, y + (glyph.OffsetY - pad) * _scale,
                     (source.Width + 2 * pad) * _scale, (source.Height + 2 * pad) * _scale,
-                    source.X - pad, source.Y - pad, source.X + source.Width + pad, source.Y + source.Height + pad);
+                    (source.X - pad) / atlasWidth, (source.Y - pad) / atlasHeight,
+                    (source.X + source.Width + pad) / atlasWidth, (source.Y + source.Height + pad) / atlasHeight);
                 if (_glyphCount == _glyphs.Length)
                     Array.Resize(ref _glyphs, _glyphs.Length * 2);
                 _glyphs[_glyphCount++] = quad;
@@ -273,14 +184,7 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
     }
 
     /// <summary>Labels of things beyond the screen's edge would each still cost a draw call and all their outline stamps.</summary>
-    private bool OffScreen(in Rect bounds, in TextLook look)
-    {
-        var margin = MathF.Max(look.OutlineWidth, 0f) + MathF.Max(MathF.Abs(look.ShadowOffset.X), MathF.Abs(look.ShadowOffset.Y)) + 1f;
-        return bounds.XMax + margin < 0f || bounds.YMax + margin < 0f || bounds.X - margin > Raylib.GetScreenWidth() || bounds.Y - margin > Raylib.GetScreenHeight();
-    }
-
-    /// <summary>Where the glyph quads laid out last paint.</summary>
-    private Rect GlyphBounds()
+    private bool OffScreen(in TextLook look)
     {
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         for (var i = 0; i < _glyphCount; i++)
@@ -291,16 +195,14 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
             right = MathF.Max(right, g.X + g.Width);
             bottom = MathF.Max(bottom, g.Y + g.Height);
         }
-        return new Rect(left, top, right - left, bottom - top);
+        var margin = MathF.Max(look.OutlineWidth, 0f) + MathF.Max(MathF.Abs(look.ShadowOffset.X), MathF.Abs(look.ShadowOffset.Y)) + 1f;
+        return right + margin < 0f || bottom + margin < 0f || left - margin > Raylib.GetScreenWidth() || top - margin > Raylib.GetScreenHeight();
     }
 
     /// <summary>The glyph quads in one colour; with the outline shader on, with their outline's radius and alpha.</summary>
-    private void DrawPass(Vector2 offset, Raylib_cs.Color tint, float outlineRadius = 0f, byte outlineAlpha = 0, int start = 0)
+    private void DrawPass(Vector2 offset, Raylib_cs.Color tint, float outlineRadius = 0f, byte outlineAlpha = 0)
     {
-        var texture = _face.Font.Texture;
-        var atlasWidth = (float)Math.Max(texture.Width, 1);
-        var atlasHeight = (float)Math.Max(texture.Height, 1);
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(_face.Font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         if (_outlineOn)
@@ -311,17 +213,16 @@ internal sealed unsafe class TextPainter : IGlyphMetrics, IDisposable
         {
             if (i % BATCH_CHUNK == 0)
                 Rlgl.CheckRenderBatchLimit(4 * Math.Min(BATCH_CHUNK, _glyphCount - i));
-            var g = _glyphs[start + i];
+            var g = _glyphs[i];
             var x = g.X + offset.X;
             var y = g.Y + offset.Y;
-            float u0 = g.U0 / atlasWidth, v0 = g.V0 / atlasHeight, u1 = g.U1 / atlasWidth, v1 = g.V1 / atlasHeight;
-            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.TexCoord2f(g.U0, g.V0);
             Rlgl.Vertex2f(x, y);
-            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.TexCoord2f(g.U0, g.V1);
             Rlgl.Vertex2f(x, y + g.Height);
-            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.TexCoord2f(g.U1, g.V1);
             Rlgl.Vertex2f(x + g.Width, y + g.Height);
-            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.TexCoord2f(g.U1, g.V0);
             Rlgl.Vertex2f(x + g.Width, y);
         }
         Rlgl.End();

@@ -182,8 +182,6 @@ internal sealed class UiPainter
         if (_list == null)
             return;
         var batches = _list.Batches;
-        // Outlined texts wait for what would paint over them, so those between images share a shader switch.
-        _renderer.Text.Gather();
         for (var b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
@@ -199,7 +197,6 @@ internal sealed class UiPainter
                 DrawCommand(commands[i], Vector2.Zero, 1f, 1f);
             }
         }
-        _renderer.Text.Flush();
     }
 
     /// <summary>Paints the world labels gathered so far level by level, each level layer by layer, then empties the set.</summary>
@@ -287,7 +284,7 @@ internal sealed class UiPainter
         }
         if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f || OffScreen(rect))
             return;
-        _renderer.Text.BeforeDrawing(rect);
+        _renderer.Text.EndOutline();
         Texture2D texture = default;
         var hasTexture = command.Sprite != null && _textures.TryGet(command.Sprite, out texture);
         switch (command.Type)
