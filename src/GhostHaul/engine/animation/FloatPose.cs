@@ -32,7 +32,9 @@ public sealed class FloatPose : PoseDriver
         var p = Phase + _ownPhase;
         pose.Position.Y += Height * w * MathF.Sin(2f * MathF.PI * (Clock * Frequency + p));
         var sway = 2f * MathF.PI * (Clock * SwayFrequency + p * 1.37f);
-        pose.Turn(Vector3.UnitZ, SwayDegrees * w * MathF.Sin(sway));
-        pose.Turn(Vector3.UnitX, SwayDegrees * 0.5f * w * MathF.Cos(sway));
+        // One call for both: the same values as apart, for one reduction of the angle.
+        var (sin, cos) = MathF.SinCos(sway);
+        pose.Turn(Vector3.UnitZ, SwayDegrees * w * sin);
+        pose.Turn(Vector3.UnitX, SwayDegrees * 0.5f * w * cos);
     }
 }

@@ -9,6 +9,10 @@ namespace GhostHaul.Engine;
 /// </summary>
 public sealed class WalkPose : PoseDriver
 {
+    [NotCopied] private bool _leanKnown;
+    [NotCopied] private int _leanBits;
+    [NotCopied] private Quaternion _lean;
+
     public WalkPose() => Parameter = "Walk";
 
     /// <summary>Strides per second.</summary>
@@ -34,8 +38,28 @@ public sealed class WalkPose : PoseDriver
         if (w <= 0f)
             return;
         var angle = 2f * MathF.PI * (Clock * Frequency + Phase);
-        pose.Position.Y += BobHeight * w * (1f - MathF.Cos(2f * angle)) * 0.5f;
-        pose.Turn(SwingAxis, SwingDegrees * w * MathF.Sin(angle));
-        pose.Turn(Vector3.UnitX, LeanDegrees * w);
+        // A part that only leans (a ghost) skips the bob's and swing's sines: at a finite angle and weight they
+        // add a zero, which leaves a height other than zero and the rotation as they are.
+        var finite = float.IsFinite(angle) && float.IsFinite(w);
+        if (BobHeight != 0f || pose.Position.Y == 0f || !finite)
+            pose.Position.Y += BobHeight * w * (1f - MathF.Cos(2f * angle)) * 0.5f;
+        if (SwingDegrees != 0f || !finite)
+            pose.Turn(SwingAxis, SwingDegrees * w * MathF.Sin(angle));
+        Lean(ref pose, LeanDegrees * w);
+    }
+
+    /// <summary>The lean's turn, kept while its angle stays (a walk at full weight): the same turn, one sine fewer.</summary>
+    private void Lean(ref PoseSample pose, float degrees)
+    {
+        if (degrees == 0f)
+            return;
+        var bits = BitConverter.SingleToInt32Bits(degrees);
+        if (!_leanKnown || bits != _leanBits)
+        {
+            _lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.DEG_TO_RAD);
+            _leanBits = bits;
+            _leanKnown = true;
+        }
+        pose.Rotation *= _lean;
     }
 }

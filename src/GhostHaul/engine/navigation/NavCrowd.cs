@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace GhostHaul.Engine;
 
@@ -131,35 +133,52 @@ internal sealed class NavCrowd
     /// </summary>
     public Vector2 Separation(NavMeshAgent agent, Vector3 position, long frame, bool walking, Vector2 heading, out bool touching)
     {
-        touching = false;
         if (_builtFrame != frame)
             Build(frame);
         var self = agent.CrowdIndex;
         var radius = agent.Radius;
-        var push = Vector2.Zero;
+        // Sums kept as plain floats, each the same sum in the same order as on vectors, without the shuffles.
+        float pushX = 0f, pushZ = 0f;
+        // Kept in locals: a store through the out flag or a field read between neighbours is one more dependency
+        // in a loop that runs for every agent.
+        var touched = false;
         var cx = (int)MathF.Floor(position.X / _cellSize);
         var cz = (int)MathF.Floor(position.Z / _cellSize);
         var entries = _entries;
         var starts = _starts;
+        var originX = _originX;
+        var originZ = _originZ;
+        var columnBits = _columnBits;
+        var columnMask = (1 << columnBits) - 1;
+        var rowMask = _rowMask;
+        // The same for every neighbour a walker slides past.
+        var behind = walking ? -1e-3f * heading.Length() : 0f;
+        ref var entry0 = ref MemoryMarshal.GetArrayDataReference(entries);
         var visits = 0;
         for (var z = cz - 1; z <= cz + 1; z++)
         {
             // A row's three cells lie in consecutive slots unless the row wraps round the table: then one by one.
-            var first = Slot(cx - 1, z);
-            var last = Slot(cx + 1, z);
+            var row = ((z - originZ) & rowMask) << columnBits;
+            var first = row | ((cx - 1 - originX) & columnMask);
+            var last = row | ((cx + 1 - originX) & columnMask);
             var wraps = last != first + 2;
             for (var x = cx - 1; x <= cx + 1; x++)
             {
-                var h = wraps ? Slot(x, z) : first;
+                var h = wraps ? row | ((x - originX) & columnMask) : first;
                 var end = starts[wraps ? h + 1 : last + 1];
+                var highX = wraps ? x : cx + 1;
+                // Slot starts lie within the entries built, so the reads need no bounds checks.
                 for (var k = starts[h]; k < end; k++)
                 {
-                    ref readonly var e = ref entries[k];
+                    ref readonly var e = ref Unsafe.Add(ref entry0, k);
                     var j = e.Agent;
-                    if (j == self || e.CellZ != z || e.CellX < x || e.CellX > (wraps ? x : cx + 1))
+                    if (j == self || e.CellZ != z || e.CellX < x || e.CellX > highX)
                         continue;
                     if (++visits > MAX_NEIGHBOUR_VISITS)
-                        return push;
+                    {
+                        touching = touched;
+                        return new Vector2(pushX, pushZ);
+                    }
                     var other = e.Position;
                     if (MathF.Abs(other.Y - position.Y) > SAME_FLOOR)
                         continue;
@@ -167,36 +186,58 @@ internal sealed class NavCrowd
                     if (!walking && !standing)
                         continue;
                     var reach = radius + e.Radius;
-                    var d = new Vector2(position.X - other.X, position.Z - other.Z);
-                    var distSq = d.LengthSquared();
+                    var dx = position.X - other.X;
+                    var dz = position.Z - other.Z;
+                    var distSq = dx * dx + dz * dz;
                     var contact = reach + CONTACT_MARGIN;
                     if (distSq >= contact * contact)
                         continue;
-                    touching = true;
+                    touched = true;
                     var dist = MathF.Sqrt(distSq);
                     if (dist >= reach)
                         continue;
                     // Two agents on one spot part along a fixed direction chosen by their order.
-                    var dir = dist > 1e-4f ? d / dist : (self < j ? Vector2.UnitX : -Vector2.UnitX);
+                    float dirX, dirZ;
+                    if (dist > 1e-4f)
+                    {
+                        dirX = dx / dist;
+                        dirZ = dz / dist;
+                    }
+                    else
+                    {
+                        // The signs of (1, 0) turned round, zero included.
+                        dirX = self < j ? 1f : -1f;
+                        dirZ = self < j ? 0f : -0f;
+                    }
                     var overlap = reach - dist;
                     if (!walking)
                     {
-                        push += dir * (overlap * 0.5f);
+                        var half = overlap * 0.5f;
+                        pushX += dirX * half;
+                        pushZ += dirZ * half;
                         continue;
                     }
                     // A walker also slides sideways, towards where it heads; two meeting head-on turn opposite ways.
-                    var side = new Vector2(-dir.Y, dir.X);
-                    var ahead = Vector2.Dot(side, heading);
-                    if (ahead < -1e-3f * heading.Length())
-                        side = -side;
-                    push += (dir + side) * (standing ? overlap : overlap * 0.5f);
+                    var sideX = -dirZ;
+                    var sideZ = dirX;
+                    var ahead = sideX * heading.X + sideZ * heading.Y;
+                    if (ahead < behind)
+                    {
+                        sideX = -sideX;
+                        sideZ = -sideZ;
+                    }
+                    var share = standing ? overlap : overlap * 0.5f;
+                    pushX += (dirX + sideX) * share;
+                    pushZ += (dirZ + sideZ) * share;
                 }
                 if (!wraps)
                     break;
             }
         }
-        return push;
+        touching = touched;
+        return new Vector2(pushX, pushZ);
     }
+
 
     private void Build(long frame)
     {

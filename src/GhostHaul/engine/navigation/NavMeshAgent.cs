@@ -52,6 +52,11 @@ public sealed class NavMeshAgent : Component
     [NotCopied] private Vector3 _velocity;
     [NotCopied] private Vector3 _lastPosition;
     [NotCopied] private bool _warnedNoGrid;
+    // The facing the last turn started from, by its bits, and its angle.
+    [NotCopied] private int _facingX;
+    [NotCopied] private int _facingZ;
+    [NotCopied] private float _facingAngle;
+    [NotCopied] private bool _facingKnown;
 
     /// <summary>
     /// Where the agent is going: the point asked for, or the nearest point it can reach when that one is blocked,
@@ -323,7 +328,17 @@ public sealed class NavMeshAgent : Component
         if (heading.LengthSquared() < 1e-10f)
             return false;
         var forward = Transform.Forward;
-        var current = MathF.Atan2(forward.X, forward.Z);
+        // Half a crowd's walkers went straight on last frame: the same facing, to the bit, has the same angle.
+        var facingX = BitConverter.SingleToInt32Bits(forward.X);
+        var facingZ = BitConverter.SingleToInt32Bits(forward.Z);
+        if (!_facingKnown || facingX != _facingX || facingZ != _facingZ)
+        {
+            _facingX = facingX;
+            _facingZ = facingZ;
+            _facingAngle = MathF.Atan2(forward.X, forward.Z);
+            _facingKnown = true;
+        }
+        var current = _facingAngle;
         var wanted = MathF.Atan2(heading.X, heading.Y);
         var delta = MathF.IEEERemainder(wanted - current, 2 * MathF.PI);
         var maxStep = _angularSpeed * MathUtil.DEG_TO_RAD * dt;

@@ -55,6 +55,44 @@ public sealed class PoseTests : IDisposable
         Assert.Equal(hips.Y, rig.Hips.LocalPosition.Y, 5);
     }
 
+    /// <summary>
+    /// A hovering figure that leans into a walk and a run, bit for bit over blending in, holding and out: what a
+    /// driver skips or keeps between frames must leave the pose exactly as computing it all again would.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.3f, 0f, 0f, 4972067869229215181L)]     // a ghost: it only leans
+    [InlineData(false, -0f, 0f, 0f, -6789042344425145450L)]    // at height -0, which adding a zero turns to 0
+    [InlineData(true, 0.3f, 0.05f, 20f, -1955901668020387055L)] // bobbing and swinging as well
+    public void ALeaningFigure_PosesExactlyAsRecorded(bool hover, float height, float bob, float swing, long expected)
+    {
+        var figure = _world.CreateObject("Figure");
+        var animator = figure.AddComponent<Animator>();
+        var model = figure.CreateChild("Model", new Vector3(0f, height, 0f));
+        if (hover)
+            model.AddComponent<FloatPose>();
+        var walk = model.AddComponent<WalkPose>();
+        walk.LeanDegrees = 8f;
+        walk.BobHeight = bob;
+        walk.SwingDegrees = swing;
+        var run = model.AddComponent<WalkPose>();
+        run.Parameter = "Run";
+        run.LeanDegrees = 10f;
+        run.Frequency = 3f;
+        run.BobHeight = 0.08f;
+        var fingerprint = 17L;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            animator.SetBool("Walk", frame is >= 20 and < 150);
+            animator.SetBool("Run", frame is >= 90 and < 120);
+            _world.Step(1);
+            var t = model.Transform;
+            foreach (var f in new[] { t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z, t.LocalRotation.X, t.LocalRotation.Y,
+                         t.LocalRotation.Z, t.LocalRotation.W, t.LocalScale.X, t.LocalScale.Y, t.LocalScale.Z })
+                fingerprint = unchecked(fingerprint * 31 + BitConverter.SingleToInt32Bits(f));
+        }
+        Assert.Equal(expected, fingerprint);
+    }
+
     [Fact]
     public void WalkDrivenByASpeedFloat_SwingsInProportion()
     {

@@ -149,6 +149,44 @@ public sealed class NavCrowdTests : IDisposable
     }
 
     /// <summary>
+    /// The separation's rarer paths, bit for bit (signs of zero included): agents standing on one spot part along
+    /// a fixed direction, a walker leaving a spot others stand on, and walkers meeting head-on slide opposite ways.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 2102463404723744988L)]
+    [InlineData(1, -7492561908673809100L)]
+    [InlineData(2, -511534723691983790L)]
+    public void RareSeparationPaths_MoveExactlyAsRecorded(int layout, long expected)
+    {
+        NavTestLevel.Load(_world, "Level", Vector3.Zero);
+        var spot = new Vector3(-1f, 0, 0.5f);
+        var agents = layout switch
+        {
+            0 => Enumerable.Range(0, 3).Select(_ => NavTestLevel.Agent(_world, spot)).ToList(),
+            1 => Enumerable.Range(0, 3).Select(_ => NavTestLevel.Agent(_world, spot)).ToList(),
+            _ => Enumerable.Range(0, 4).Select(i => NavTestLevel.Agent(_world, new Vector3(i % 2 == 0 ? -4f : 4f, 0, i / 2 * 0.25f))).ToList(),
+        };
+        if (layout == 1)
+            agents[1].Destination = new Vector3(3f, 0, -2f);
+        if (layout == 2)
+        {
+            for (var i = 0; i < agents.Count; i++)
+                agents[i].Destination = new Vector3(i % 2 == 0 ? 4f : -4f, 0, i / 2 * 0.25f);
+        }
+        var fingerprint = 17L;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            _world.Step(1);
+            foreach (var agent in agents)
+            {
+                var p = agent.Transform.Position;
+                fingerprint = unchecked(fingerprint * 31 + BitConverter.SingleToInt32Bits(p.X)) * 31 + BitConverter.SingleToInt32Bits(p.Z);
+            }
+        }
+        Assert.Equal(expected, fingerprint);
+    }
+
+    /// <summary>
     /// Runs the packed crowd, after a copy of it on a level of its own at <paramref name="far"/> when given (made
     /// first, so the crowd's agents keep their order among themselves), and fingerprints the first crowd only.
     /// </summary>
