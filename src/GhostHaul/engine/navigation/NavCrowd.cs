@@ -238,7 +238,6 @@ internal sealed class NavCrowd
         return new Vector2(pushX, pushZ);
     }
 
-
     private void Build(long frame)
     {
         _builtFrame = frame;
